@@ -1,0 +1,39 @@
+namespace Dotlines.Engine;
+
+using System.Text;
+
+/// <summary>Writes a file so that a reader (or a crash) only ever sees the old or the new contents: the text
+/// goes to a temporary file in the same folder, is flushed to disk, and then replaces the file by a rename.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+        try
+        {
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                f.Write(bytes, 0, bytes.Length);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Moves a damaged file aside as name.bad (replacing an older .bad) so it is never overwritten unseen.</summary>
+    public static string MoveAside(string path)
+    {
+        var bad = path + ".bad";
+        File.Move(path, bad, overwrite: true);
+        return bad;
+    }
+}

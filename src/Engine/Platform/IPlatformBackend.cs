@@ -1,0 +1,34 @@
+namespace Dotlines.Engine;
+
+/// <summary>What the frame loop needs from a window (or from no window at all).</summary>
+public interface IPlatformBackend : IDisposable
+{
+    bool HasWindow { get; }
+
+    /// <summary>Window size in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+    int RefreshRate { get; }
+    Rect SafeArea { get; }
+
+    IRenderer Renderer { get; }
+    IAudioDevice Audio { get; }
+
+    /// <summary>The player asked the window to close.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Seconds the coming frame advances by (measured in a window, fixed headless).</summary>
+    float NextFrameDelta();
+
+    /// <summary>Reads the window's pointer and key events into <see cref="Input"/>.</summary>
+    void PollInput();
+
+    void BeginDraw(Color clear);
+    void EndDraw();
+
+    /// <summary>Writes the last drawn frame as a PNG; false (after logging why) when there is no picture.</summary>
+    bool SaveScreenshot(string path);
+
+    /// <summary>Applies the target frame rate (-1 or 0 for none) and vertical sync count.</summary>
+    void ApplyFrameRate(int targetFrameRate, int vSyncCount);
+}

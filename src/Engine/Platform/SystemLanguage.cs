@@ -1,0 +1,3 @@
+namespace Dotlines.Engine;
+
+public enum SystemLanguage { English, Russian, Other }

@@ -1,0 +1,39 @@
+namespace Dotlines.Engine;
+
+/// <summary>A renderer without pixels. It counts primitives and measures text with a fixed advance, so layout
+/// behaves the same in every headless run.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    private int clipDepth;
+
+    public int Primitives { get; private set; }
+    public int TextRuns { get; private set; }
+
+    /// <summary>Average advance of a character as a fraction of the pixel size.</summary>
+    public float Advance { get; set; } = 0.55f;
+
+    public void BeginFrame()
+    {
+        Primitives = 0;
+        TextRuns = 0;
+        clipDepth = 0;
+    }
+
+    public void FillRect(Rect r, Color c) => Primitives++;
+    public void FillRoundedRect(Rect r, float radius, Color c) => Primitives++;
+    public void FillCircle(Vector2 center, float radius, Color c) => Primitives++;
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c) => Primitives++;
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c) => Primitives++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Primitives++;
+    public void FillConvex(ReadOnlySpan<Vector2> points, Color c) => Primitives++;
+    public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c) => TextRuns++;
+    public float MeasureText(string text, int start, int length, float pixelSize) => length * pixelSize * Advance;
+    public float LineHeight(float pixelSize) => pixelSize * 1.2f;
+    public void PushClip(Rect r) => clipDepth++;
+
+    public void PopClip()
+    {
+        if (clipDepth == 0) throw new InvalidOperationException("Clip popped more often than pushed.");
+        clipDepth--;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Dotlines.Engine;
+
+/// <summary>The few drawing primitives the game needs, in window pixels with the origin at the top left and
+/// y growing downwards. A backend draws them with pixels; the headless backend only counts them.</summary>
+public interface IRenderer
+{
+    void FillRect(Rect r, Color c);
+    void FillRoundedRect(Rect r, float radius, Color c);
+    void FillCircle(Vector2 center, float radius, Color c);
+    void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color c);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>A convex polygon, points in order around it.</summary>
+    void FillConvex(ReadOnlySpan<Vector2> points, Color c);
+
+    /// <summary>Draws text[start..start+length) with its top left at the given point.</summary>
+    void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c);
+
+    /// <summary>Width in pixels of text[start..start+length) at this size.</summary>
+    float MeasureText(string text, int start, int length, float pixelSize);
+
+    /// <summary>Distance between baselines of two lines at this size.</summary>
+    float LineHeight(float pixelSize);
+
+    /// <summary>Restricts drawing to the rectangle, intersected with the clip already in force.</summary>
+    void PushClip(Rect r);
+    void PopClip();
+}

@@ -1,0 +1,82 @@
+namespace Dotlines.Engine;
+
+/// <summary>A clickable control. Its target graphic is tinted while pressed and while not interactable;
+/// a group fade above that is not interactable makes it not interactable too.</summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public bool interactable = true;
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.White;
+    public Color pressedColor = new(0.82f, 0.82f, 0.82f, 1f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>How much the button shrinks while held (1 = not at all).</summary>
+    public float pressedScale = 0.96f;
+
+    public readonly UIEvent onClick = new();
+
+    private bool pressed;
+    private Vector3 restScale = Vector3.One;
+
+    protected internal override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+    }
+
+    public bool IsInteractable()
+    {
+        if (!interactable) return false;
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g == null) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (targetGraphic != null)
+            targetGraphic.tint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (pressed) Release();
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!IsInteractable() || pressed) return;
+        pressed = true;
+        restScale = transform.localScale;
+        if (pressedScale != 1f) transform.localScale = restScale * pressedScale;
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (pressed) Release();
+    }
+
+    private void Release()
+    {
+        pressed = false;
+        if (pressedScale != 1f) transform.localScale = restScale;
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        onClick.Invoke();
+    }
+
+    /// <summary>Clicks the button as if a pointer did, when it can be clicked (automation and tests).</summary>
+    public bool Click()
+    {
+        if (!isActiveAndEnabled || !IsInteractable()) return false;
+        onClick.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Dotlines.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay = 0, ScreenSpaceCamera = 1, WorldSpace = 2 }
+
+/// <summary>A UI root. It scales a portrait reference canvas (1080 × 1920 by default) into the window: the
+/// width always spans the reference width; a tall window makes the canvas taller, a wide one keeps the
+/// reference height and centres the canvas, leaving the sides to the backdrop colour.</summary>
+public sealed class Canvas : Behaviour
+{
+    internal static readonly List<Canvas> all = new();
+
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public Camera? worldCamera;
+    public int sortingOrder;
+    public Vector2 referenceResolution = new(1080, 1920);
+
+    /// <summary>Colour of the whole window behind this canvas, including the bands beside a centred canvas.</summary>
+    public Color? backdrop;
+
+    public float scaleFactor { get; private set; } = 1f;
+
+    public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
+
+    protected internal override void Awake()
+    {
+        if (!all.Contains(this)) all.Add(this);
+        Fit();
+    }
+
+    protected internal override void OnDestroy() => all.Remove(this);
+
+    /// <summary>Sizes and places the root rectangle for the current window.</summary>
+    public void Fit()
+    {
+        if (!isRootCanvas || rectTransform is not { } rt) return;
+        float w = Math.Max(1, Display.width), h = Math.Max(1, Display.height);
+        float s = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
+        scaleFactor = s;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(referenceResolution.X, h / s);
+        rt.anchoredPosition = new Vector2(w * 0.5f, h * 0.5f);
+        rt.localScale = new Vector3(s, s, 1);
+        rt.localEulerAngles = Vector3.Zero;
+    }
+
+    internal static void FitAll()
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed) all[i].Fit();
+    }
+
+    /// <summary>The root canvases in drawing order.</summary>
+    internal static void SortedRoots(List<Canvas> into)
+    {
+        into.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
+            int j = into.Count;
+            while (j > 0 && into[j - 1].sortingOrder > c.sortingOrder) j--;
+            into.Insert(j, c);
+        }
+    }
+}

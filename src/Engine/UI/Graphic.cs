@@ -1,0 +1,19 @@
+namespace Dotlines.Engine;
+
+/// <summary>Something drawn in a UI rectangle with a colour; the pointer can land on it when it is a raycast target.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.White;
+    public bool raycastTarget = true;
+
+    /// <summary>A multiplier applied on top of the colour when drawing (buttons' pressed and disabled tints),
+    /// kept apart so tweens of the colour and tints do not fight.</summary>
+    public Color tint = Color.White;
+
+    /// <summary>Draws this graphic. The painter's matrix is the element's local-to-window matrix and its
+    /// alpha the product of the group fades above.</summary>
+    protected internal abstract void Draw(Painter painter, Rect localRect);
+
+    /// <summary>Whether a local point counts as a hit; the whole rectangle by default.</summary>
+    protected internal virtual bool HitTest(Vector2 localPoint, Rect localRect) => localRect.Contains(localPoint);
+}

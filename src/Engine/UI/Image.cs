@@ -1,0 +1,21 @@
+namespace Dotlines.Engine;
+
+/// <summary>A sprite (or a plain rectangle when there is none) tinted by its colour.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+
+    /// <summary>Keeps the picture square, centred in the rectangle.</summary>
+    public bool preserveAspect;
+
+    protected internal override void Draw(Painter painter, Rect r)
+    {
+        if (preserveAspect && r.width != r.height)
+        {
+            float s = MathF.Min(r.width, r.height);
+            r = new Rect(r.center.X - s / 2, r.center.Y - s / 2, s, s);
+        }
+        if (sprite == null) painter.FillRect(r, color);
+        else sprite.Draw(painter, r, color);
+    }
+}

@@ -1,0 +1,107 @@
+namespace Dotlines.Engine;
+
+/// <summary>Walks the UI trees under the root canvases, in drawing order, to draw them and to find the
+/// topmost raycast target under a point. Both walks reuse their state and allocate nothing.</summary>
+public static class UIGraph
+{
+    private static readonly List<Canvas> roots = new();
+    private static readonly Painter painter = new();
+
+    /// <summary>How many graphics the last draw pass drew.</summary>
+    public static int LastDrawCount { get; private set; }
+
+    public static void Draw(IRenderer renderer, float windowWidth, float windowHeight)
+    {
+        Canvas.SortedRoots(roots);
+        painter.Begin(renderer, windowHeight);
+        LastDrawCount = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i];
+            if (canvas.backdrop is { } bg) renderer.FillRect(new Rect(0, 0, windowWidth, windowHeight), bg);
+            DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
+        }
+    }
+
+    private static void DrawNode(Transform t, in Matrix3x2 parentWorld, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return;
+        var world = t.LocalMatrix * parentWorld;
+        bool clip = false;
+        Rect localRect = t is RectTransform rt ? rt.rect : default;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && !g.destroyed) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        }
+        if (alpha <= 0.001f) return;
+        painter.SetMatrix(world);
+        painter.Alpha = alpha;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.enabled && !gr.destroyed)
+            {
+                painter.SetMatrix(world);
+                painter.Alpha = alpha;
+                painter.Tint = gr.tint;
+                try { gr.Draw(painter, localRect); }
+                catch (Exception e) { Log.Error($"Drawing {gr} failed: {e.Message}"); gr.enabled = false; }
+                LastDrawCount++;
+            }
+            else if (c is RectMask2D m && m.enabled && !m.destroyed && !clip)
+            {
+                painter.SetMatrix(world);
+                painter.PushClip(localRect);
+                clip = true;
+            }
+        }
+        for (int i = 0; i < t.children.Count; i++) DrawNode(t.children[i], world, alpha);
+        if (clip) painter.PopClip();
+    }
+
+    /// <summary>The topmost raycast target at a window point (origin bottom left), or none.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        Canvas.SortedRoots(roots);
+        Graphic? best = null;
+        for (int i = 0; i < roots.Count; i++)
+            RaycastNode(roots[i].transform, Matrix3x2.Identity, screenPoint, ref best);
+        return best;
+    }
+
+    private static void RaycastNode(Transform t, in Matrix3x2 parentWorld, Vector2 point, ref Graphic? best)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && !g.destroyed && !g.blocksRaycasts) return;
+        var world = t.LocalMatrix * parentWorld;
+        Vector2 local = default;
+        bool haveLocal = false;
+        Rect r = t is RectTransform rt ? rt.rect : default;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is RectMask2D m && m.enabled && !m.destroyed)
+            {
+                if (!haveLocal) { local = ToLocal(world, point); haveLocal = true; }
+                if (!r.Contains(local)) return;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic gr && gr.enabled && gr.raycastTarget && !gr.destroyed)
+            {
+                if (!haveLocal) { local = ToLocal(world, point); haveLocal = true; }
+                if (gr.HitTest(local, r)) best = gr;
+            }
+        }
+        for (int i = 0; i < t.children.Count; i++) RaycastNode(t.children[i], world, point, ref best);
+    }
+
+    private static Vector2 ToLocal(in Matrix3x2 world, Vector2 p) =>
+        Matrix3x2.Invert(world, out var inv) ? Vector2.Transform(p, inv) : new Vector2(float.NaN, float.NaN);
+}

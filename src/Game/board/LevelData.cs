@@ -1,0 +1,131 @@
+namespace Dotlines.Game.Board;
+
+using System.Text.Json;
+using Dotlines.Engine;
+
+/// <summary>One level of a pack. It keeps the level file and parses it only when asked: the id from the
+/// first line, the grid and the solution paths from the JSON body after it. It also holds the board's one
+/// step of undo, which therefore outlives leaving the level and coming back.</summary>
+public sealed class LevelData
+{
+    public List<List<CellPos>>? undoPlacedLineSegments;
+    public int undoNumMoves;
+    public int undoLastChangedLineIndex;
+
+    private TextAsset? levelFile;
+    private string? levelFileText;
+    private bool isIdParsed;
+    private bool isFileParsed;
+    private string? id;
+    private int gridRows;
+    private int gridCols;
+    private List<List<int>>? gridCells;
+    private List<List<CellPos>>? linePositions;
+
+    public string PackId { get; }
+    public int LevelIndex { get; }
+
+    public LevelData(TextAsset levelFile, string packId, int levelIndex)
+    {
+        this.levelFile = levelFile;
+        PackId = packId;
+        LevelIndex = levelIndex;
+    }
+
+    /// <summary>The file's whole text, read once; the file reference is dropped after reading.</summary>
+    public string LevelFileText
+    {
+        get
+        {
+            if (levelFileText == null && levelFile != null)
+            {
+                levelFileText = levelFile.text;
+                levelFile = null;
+            }
+            return levelFileText ?? "";
+        }
+    }
+
+    /// <summary>The level id, or null when the file has no id line.</summary>
+    public string? Id { get { ParseLevelId(); return id; } }
+
+    public int GridRows { get { ParseLevelFile(); return gridRows; } }
+    public int GridCols { get { ParseLevelFile(); return gridCols; } }
+    public List<List<int>>? GridCells { get { ParseLevelFile(); return gridCells; } }
+    public List<List<CellPos>>? LinePositions { get { ParseLevelFile(); return linePositions; } }
+
+    /// <summary>Whether the body has been parsed (tests check that nothing parses early).</summary>
+    public bool IsFileParsed => isFileParsed;
+
+    private void ParseLevelId()
+    {
+        if (isIdParsed) return;
+        isIdParsed = true;
+        var text = LevelFileText;
+        int nl = text.IndexOf('\n');
+        if (nl >= 1) id = text[..nl].Trim();
+    }
+
+    private void ParseLevelFile()
+    {
+        if (isFileParsed) return;
+        isFileParsed = true;
+        var text = LevelFileText;
+        int nl = text.IndexOf('\n');
+        if (nl < 0) return;
+        var body = text[(nl + 1)..].Trim();
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            var root = doc.RootElement;
+            gridRows = ReadInt(root, "rows");
+            gridCols = ReadInt(root, "cols");
+            gridCells = ParseGridCells(Member(root, "cells"));
+            linePositions = ParseLinePositions(Member(root, "line_coords"));
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Level {PackId}#{LevelIndex}: the level body is not valid JSON ({e.Message}).");
+        }
+    }
+
+    private static JsonElement? Member(JsonElement obj, string name) =>
+        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var v) ? v : null;
+
+    private static int ReadInt(JsonElement obj, string name) =>
+        Member(obj, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out var i) ? i : 0;
+
+    private static int AsInt(JsonElement e) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : 0;
+
+    private static List<List<int>> ParseGridCells(JsonElement? cells)
+    {
+        var rows = new List<List<int>>();
+        if (cells is not { ValueKind: JsonValueKind.Array } arr) return rows;
+        foreach (var row in arr.EnumerateArray())
+        {
+            var list = new List<int>();
+            if (row.ValueKind == JsonValueKind.Array)
+                foreach (var v in row.EnumerateArray()) list.Add(AsInt(v));
+            rows.Add(list);
+        }
+        return rows;
+    }
+
+    private static List<List<CellPos>> ParseLinePositions(JsonElement? coords)
+    {
+        var lines = new List<List<CellPos>>();
+        if (coords is not { ValueKind: JsonValueKind.Array } arr) return lines;
+        foreach (var line in arr.EnumerateArray())
+        {
+            var path = new List<CellPos>();
+            if (line.ValueKind == JsonValueKind.Array)
+            {
+                int n = line.GetArrayLength();
+                for (int i = 0; i < n; i += 2)
+                    path.Add(new CellPos(AsInt(line[i]), i + 1 < n ? AsInt(line[i + 1]) : 0));
+            }
+            lines.Add(path);
+        }
+        return lines;
+    }
+}

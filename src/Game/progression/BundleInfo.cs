@@ -1,0 +1,17 @@
+namespace Dotlines.Game.Progression;
+
+using Dotlines.Engine;
+
+/// <summary>A bundle of packs shown together on the bundle screen, with the card its packs are drawn on.</summary>
+public sealed class BundleInfo
+{
+    public string bundleName = "";
+    public Template? packListItemTemplate;
+    public List<PackInfo> packInfos = new();
+
+    public string BundleName => bundleName;
+    public Template? PackListItemTemplate => packListItemTemplate;
+    public List<PackInfo> PackInfos => packInfos;
+
+    public override string ToString() => bundleName;
+}
