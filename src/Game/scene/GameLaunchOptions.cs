@@ -1,0 +1,11 @@
+namespace Dotlines.Game.Scene;
+
+/// <summary>What the command line tells the game when it builds its scene.</summary>
+public sealed class GameLaunchOptions
+{
+    /// <summary>The folder holding levels/ and sounds/.</summary>
+    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A level file to start the board on, with a fresh record, instead of the usual start.</summary>
+    public string? LevelFile { get; set; }
+}

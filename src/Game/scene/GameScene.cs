@@ -1,0 +1,18 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+
+/// <summary>Builds the game's whole scene: what a scene file would hold, wired together in code. Each part of
+/// the game adds its objects through its own builder, called here in scene order.</summary>
+public static class GameScene
+{
+    public static Dotlines.Engine.Scene Build(GameLaunchOptions options)
+    {
+        var scene = new Dotlines.Engine.Scene();
+        AutomationHooks.Clear();
+        var canvasObj = GameObject.CreateUI("Canvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
+        return scene;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Dotlines.Puzzles;
+
+/// <summary>What to generate: the board's shape (cell kinds, row-major) and the range of line counts wanted.</summary>
+public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Kinds, int MinLines, int MaxLines)
+{
+    /// <summary>No line of a level is shorter than this many cells, dots included.</summary>
+    public int MinLineLength { get; init; } = 3;
+
+    /// <summary>Mean length of the short lines a level starts from before lines are merged into longer ones.</summary>
+    public double StartLength { get; init; } = 4.0;
+
+    /// <summary>Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique.</summary>
+    public long NodeLimit { get; init; } = 50_000;
+
+    /// <summary>Fresh boards tried before giving up.</summary>
+    public int MaxAttempts { get; init; } = 400;
+
+    /// <summary>Merges tried at each step before settling for the lines reached so far.</summary>
+    public int MergeTries { get; init; } = 60;
+
+    /// <summary>Line-end shifts allowed on one board while merging has stalled.</summary>
+    public int MaxSteals { get; init; } = 40;
+
+    public static GeneratorSettings Square(int size, int minLines, int maxLines) =>
+        new(size, size, Puzzle.OpenKinds(size, size), minLines, maxLines);
+}

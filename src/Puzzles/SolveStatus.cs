@@ -1,0 +1,11 @@
+namespace Dotlines.Puzzles;
+
+public enum SolveStatus
+{
+    Unsolvable,
+    Unique,
+    Multiple,
+
+    /// <summary>The node budget ran out before the question was settled.</summary>
+    GaveUp,
+}

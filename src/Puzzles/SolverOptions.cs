@@ -1,0 +1,22 @@
+namespace Dotlines.Puzzles;
+
+/// <summary>How a solve runs.</summary>
+public sealed record SolverOptions
+{
+    public SolveMode Mode { get; init; } = SolveMode.FullCover;
+
+    /// <summary>
+    /// Refuse any line that touches itself (two cells of one line side by side without being consecutive on it).
+    /// The levels we make never have such a line, and cutting those branches makes the search far smaller; a
+    /// puzzle from elsewhere whose only answer doubles back needs this switched off.
+    /// </summary>
+    public bool NoSelfTouch { get; init; } = true;
+
+    /// <summary>The search stops once it has found this many solutions; two, the least allowed, settles uniqueness.</summary>
+    public int StopAfter { get; init; } = 2;
+
+    /// <summary>Search nodes allowed before giving up; a count rather than a clock so results never depend on the machine.</summary>
+    public long NodeLimit { get; init; } = long.MaxValue;
+
+    public static SolverOptions Default { get; } = new();
+}
