@@ -28,13 +28,13 @@ public static class LevelFileLaunch
     }
 
     /// <summary>Builds the board and starts it on the level at the first frame, when the screen has its size.</summary>
-    public static GameGrid Start(Transform canvas, GameLaunchOptions options, LevelData level)
+    public static GameGrid Start(Transform canvas, GameLaunchOptions options, LevelData level, LevelSaveData? record = null)
     {
         var grid = BoardScene.Build(canvas, options);
         var starter = grid.gameObject.AddComponent<BoardLevelStarter>();
         starter.grid = grid;
         starter.level = level;
-        starter.record = new LevelSaveData();
+        starter.record = record ?? new LevelSaveData();
         return grid;
     }
 }
