@@ -4,7 +4,8 @@ using Dotlines.Engine;
 using Dotlines.Game.Board;
 
 /// <summary>The board's benchmark: a 13 × 13 level of thirteen row-long lines, and a scripted finger that
-/// presses a dot, sweeps the stroke forwards and back across its row, finishes it and lets go, row after row.</summary>
+/// presses a dot, sweeps the stroke forwards and back across its row, finishes it and lets go, row after row.
+/// The last row is never drawn, so the level is never solved and every stroke costs the same.</summary>
 public static class BoardBenchmark
 {
     public const int Size = 13;
@@ -54,13 +55,13 @@ public static class BoardBenchmark
         if (grid == null || frame < 1) return;
         int f = frame - 1;
         int stroke = f / StrokeFrames, t = f % StrokeFrames;
-        int row = stroke % Size;
-        bool leftToRight = stroke / Size % 2 == 0;
+        int row = stroke % (Size - 1);
+        bool leftToRight = stroke / (Size - 1) % 2 == 0;
         // Column along the sweep, in half cells: out to the second-last cell, back to the fourth, on to the far dot.
         float col;
         if (t <= 22) col = t * 0.5f;
         else if (t <= 36) col = 11f - (t - 22) * 0.5f;
-        else col = 4f + (t - 36) * 0.75f;
+        else col = 4f + (t - 36) * 0.8f;
         col = MathF.Min(col, Size - 1);
         if (!leftToRight) col = Size - 1 - col;
         var centre = grid.CellCenterOnScreen(row, (int)MathF.Floor(col));
