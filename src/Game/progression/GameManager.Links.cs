@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Progression;
 
 using Dotlines.Game.Board;
+using Dotlines.Game.Ui;
 
 // Every call the game flow makes into the board, the screens, the popups, the sound and the input wall,
 // gathered here so the rest of the manager reads as bookkeeping.
@@ -12,17 +13,17 @@ public sealed partial class GameManager
 
     private void ShowBoardHint() { }
 
-    private void ShowGameScreen() { }
+    private static void ShowGameScreen() => ScreenManager.Instance?.Show("game");
 
-    private void ScreenBack() { }
+    private static void ScreenBack() => ScreenManager.Instance?.Back();
 
-    private void ScreenBackTo(string screenId) { }
+    private static void ScreenBackTo(string screenId) => ScreenManager.Instance?.BackTo(screenId);
 
-    private void ShowPopup(string popupId) { }
+    private static void ShowPopup(string popupId) => PopupManager.Instance?.Show(popupId);
 
-    private void ShowPopup(string popupId, object[] data, Action<bool, object[]?> onClosed) { }
+    private static void ShowPopup(string popupId, object[] data, PopupClosed onClosed) => PopupManager.Instance?.Show(popupId, data, onClosed);
 
-    private void CloseActivePopup() { }
+    private static void CloseActivePopup() => PopupManager.Instance?.CloseActivePopup();
 
     private void PlaySound(string soundId) { }
 

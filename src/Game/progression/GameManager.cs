@@ -5,11 +5,12 @@ using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Services;
+using Dotlines.Game.Ui;
 
 /// <summary>Owns the player's progression: the active pack and level, the two star counters, the hint stock,
 /// the unfinished board of every started level and each pack's progress. It starts levels on the board,
 /// records a solved level, and is the save file's participant "game".</summary>
-public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable
+public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable, IGameFlow
 {
     public const string GameSaveId = "game";
 
