@@ -26,9 +26,10 @@ internal sealed class GameWorld : IDisposable
 
     public string SavePath => Path.Combine(DataDir, "save.json");
 
-    public GameWorld(string? dataDir = null, List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null, bool withUi = false)
+    public GameWorld(string? dataDir = null, List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null,
+        bool withUi = false, bool ownsDataDir = false)
     {
-        ownsDir = dataDir == null;
+        ownsDir = dataDir == null || ownsDataDir;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
         Log.EchoToStderr = false;
         Log.Clear();
@@ -74,6 +75,14 @@ internal sealed class GameWorld : IDisposable
         Loop = new EngineLoop(scene, new HeadlessBackend());
         Loop.Load();
         Loop.Frame();
+    }
+
+    /// <summary>A run whose data folder already holds a "save.json" with this text.</summary>
+    public static GameWorld FromSave(string saveText, List<BundleInfo>? catalogue = null)
+    {
+        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        File.WriteAllText(Path.Combine(dir, "save.json"), saveText);
+        return new GameWorld(dir, catalogue, ownsDataDir: true);
     }
 
     public PackInfo Pack(int bundle, int pack) => Game.bundleInfos[bundle].packInfos[pack];
