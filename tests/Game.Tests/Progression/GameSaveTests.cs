@@ -152,4 +152,15 @@ public class GameSaveTests
         Assert.Equal(fon % 6 + 1, PlayerPrefs.GetInt("Fon"));
         Assert.Equal(1, PlayerPrefs.GetInt("Switch"));
     }
+
+    [Fact]
+    public void ATruncatedSaveFileStartsTheGameFromDefaultsAndKeepsTheOldText()
+    {
+        const string truncated = "{\"game\":{\"num_stars_earned\":[],\"last_completed\":[{\"pack_id\":\"beginner\",\"last_comp";
+        using var w = GameWorld.FromSave(truncated);
+        Assert.Equal(5, w.Game.HintAmount);
+        Assert.Empty(w.Game.packLastCompletedLevel);
+        Assert.Equal(truncated, File.ReadAllText(w.SavePath + ".bad"));
+        Assert.True(Log.Contains(LogLevel.Error, "save.json.bad"));
+    }
 }
