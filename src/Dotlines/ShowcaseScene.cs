@@ -68,7 +68,7 @@ public static class ShowcaseScene
         int[] sizes = { 24, 36, 52, 72 };
         foreach (var s in sizes)
         {
-            Label(root, "Size" + s, $"{s} px — Съешь ещё булок, fox", s, new Vector2(0, y), new Vector2(1040, s * 1.4f));
+            Label(root, "Size" + s, $"{s} — Съешь ещё булок, fox", s, new Vector2(0, y), new Vector2(1040, s * 1.4f));
             y -= s * 1.35f + 14;
         }
         Label(root, "Symbols", "★ ✓ ✕ ◀ ▶ ♪ → «» №  missing: 漢", 50, new Vector2(0, y - 10), new Vector2(1040, 80));
