@@ -12,6 +12,9 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// <summary>Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique.</summary>
     public long NodeLimit { get; init; } = 50_000;
 
+    /// <summary>The same for the slower check that also weighs answers whose lines touch themselves.</summary>
+    public long ThoroughNodeLimit { get; init; } = 100_000;
+
     /// <summary>Fresh boards tried before giving up.</summary>
     public int MaxAttempts { get; init; } = 400;
 

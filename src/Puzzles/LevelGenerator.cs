@@ -12,37 +12,40 @@ public static class LevelGenerator
     public static GeneratedLevel? Generate(GeneratorSettings settings, ulong seed)
     {
         var rng = new SplitMix64(seed);
-        var uniqueOnly = new SolverOptions { NodeLimit = settings.NodeLimit };
         for (int attempt = 0; attempt < settings.MaxAttempts; attempt++)
         {
             var partition = PathPartition.Grow(settings.Rows, settings.Cols, settings.Kinds, settings.StartLength, settings.MinLineLength, rng);
-            if (partition is null || partition.LineCount < settings.MinLines) { Diag.Fail[0]++; continue; }
-            var r0 = Solver.Solve(ToLevel(settings, partition).Puzzle, uniqueOnly); if (!r0.IsUnique) { Diag.Fail[r0.Status == SolveStatus.GaveUp ? 5 : 1]++; continue; }
+            if (partition is null || partition.LineCount < settings.MinLines) continue;
+            if (!IsUnique(ToLevel(settings, partition).Puzzle, settings)) continue;
 
             int target = rng.NextInclusive(settings.MinLines, settings.MaxLines);
             int stealsLeft = settings.MaxSteals;
             while (partition.LineCount > target)
             {
-                var next = TryMerge(settings, partition, uniqueOnly, rng);
+                var next = TryMerge(settings, partition, rng);
                 // With no merge left, shifting a line end into a neighbour moves ends next to each other again.
-                if (next is null && stealsLeft-- > 0) next = TrySteal(settings, partition, uniqueOnly, rng);
+                if (next is null && stealsLeft-- > 0) next = TrySteal(settings, partition, rng);
                 if (next is null) break;
                 partition = next;
             }
 
-            if (partition.LineCount > settings.MaxLines) { Diag.Fail[2]++; Console.Write($" {partition.LineCount}"); continue; }
+            if (partition.LineCount > settings.MaxLines) continue;
             var level = ToLevel(settings, partition);
-            // The search that built the level may skip answers whose lines double back on themselves; a level
-            // ships only when the search without that shortcut finds no second answer either.
-            var thorough = new SolverOptions { NoSelfTouch = false, NodeLimit = settings.NodeLimit * 20 };
-            var r1 = Solver.Solve(level.Puzzle, thorough); if (!r1.IsUnique) { Diag.Fail[r1.Status == SolveStatus.GaveUp ? 3 : 4]++; continue; }
             return level with { Difficulty = Difficulty.Score(level.Puzzle) };
         }
 
         return null;
     }
 
-    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SolverOptions options, SplitMix64 rng)
+    /// <summary>
+    /// The quick search skips answers whose lines touch themselves, and such a second answer does turn up now
+    /// and then; so a board passes only when the search without that shortcut also finds a single answer.
+    /// </summary>
+    private static bool IsUnique(Puzzle puzzle, GeneratorSettings settings) =>
+        Solver.Solve(puzzle, new SolverOptions { NodeLimit = settings.NodeLimit }).IsUnique
+        && Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = settings.ThoroughNodeLimit }).IsUnique;
+
+    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
     {
         var merges = partition.ListMerges();
         rng.Shuffle(merges);
@@ -50,13 +53,13 @@ public static class LevelGenerator
         {
             var candidate = partition.Clone();
             candidate.Apply(merge);
-            if (Solver.Solve(ToLevel(settings, candidate).Puzzle, options).IsUnique) return candidate;
+            if (IsUnique(ToLevel(settings, candidate).Puzzle, settings)) return candidate;
         }
 
         return null;
     }
 
-    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SolverOptions options, SplitMix64 rng)
+    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
     {
         var steals = partition.ListSteals(settings.MinLineLength);
         rng.Shuffle(steals);
@@ -64,7 +67,7 @@ public static class LevelGenerator
         {
             var candidate = partition.Clone();
             candidate.Apply(steal);
-            if (Solver.Solve(ToLevel(settings, candidate).Puzzle, options).IsUnique) return candidate;
+            if (IsUnique(ToLevel(settings, candidate).Puzzle, settings)) return candidate;
         }
 
         return null;
@@ -86,5 +89,3 @@ public static class LevelGenerator
         return new GeneratedLevel(puzzle, lines, 0);
     }
 }
-
-public static class Diag { public static long[] Fail = new long[8]; }

@@ -29,8 +29,6 @@ internal sealed class PathPartition
 
     public int LineCount => paths.Count(p => p is not null);
 
-    public int ShortestLine => paths.Where(p => p is not null).Min(p => p!.Count);
-
     /// <summary>
     /// Covers the board with lines grown one after another. Each line starts at the uncovered cell with the fewest
     /// uncovered neighbours and mostly steps towards the tightest cell next to it, which leaves few stranded

@@ -94,9 +94,7 @@ public sealed class Solver
         touchB = new ulong[size];
     }
 
-    public static long Calls;
-    public static SolveResult Solve(Puzzle puzzle, SolverOptions? options = null) { Calls++; return Solve0(puzzle, options); }
-    public static SolveResult Solve0(Puzzle puzzle, SolverOptions? options = null) =>
+    public static SolveResult Solve(Puzzle puzzle, SolverOptions? options = null) =>
         new Solver(puzzle, options ?? SolverOptions.Default).Run();
 
     private SolveResult Run()

@@ -1,0 +1,69 @@
+namespace Dotlines.Puzzles.Tests;
+
+public class GeneratorTests
+{
+    private static GeneratorSettings Ring()
+    {
+        // An 7x7 board with a 3x3 hole in the middle.
+        var kinds = new int[49];
+        for (int r = 2; r <= 4; r++)
+        {
+            for (int c = 2; c <= 4; c++) kinds[r * 7 + c] = CellKind.Hole;
+        }
+
+        return new GeneratorSettings(7, 7, kinds, 5, 7);
+    }
+
+    private static GeneratorSettings Blocked()
+    {
+        var kinds = new int[36];
+        kinds[7] = kinds[28] = kinds[15] = kinds[20] = CellKind.Block;
+        return new GeneratorSettings(6, 6, kinds, 5, 7);
+    }
+
+    public static TheoryData<string> Boards => ["square", "ring", "blocked"];
+
+    private static GeneratorSettings Board(string name) => name switch
+    {
+        "square" => GeneratorSettings.Square(7, 6, 8),
+        "ring" => Ring(),
+        _ => Blocked(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void SameSeedGivesTheSameLevelAndAnotherSeedAnother(string board)
+    {
+        var settings = Board(board);
+        string Text(ulong seed)
+        {
+            var level = LevelGenerator.Generate(settings, seed)!;
+            return LevelFile.Format("t-001", level.Puzzle, level.Solution);
+        }
+
+        Assert.Equal(Text(7), Text(7));
+        Assert.NotEqual(Text(7), Text(8));
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void LevelsHaveOneFullAnswerAndNoShortLines(string board)
+    {
+        var settings = Board(board);
+        for (ulong seed = 1; seed <= 6; seed++)
+        {
+            var level = LevelGenerator.Generate(settings, seed);
+
+            Assert.NotNull(level);
+            Assert.InRange(level.Solution.Count, settings.MinLines, settings.MaxLines);
+            Assert.All(level.Solution, path => Assert.True(path.Length >= 3, $"a line of {path.Length} cells"));
+            Assert.Null(SolutionCheck.Problem(level.Puzzle, level.Solution));
+            Assert.Equal(settings.Kinds, level.Puzzle.Kinds);
+
+            var proof = Solver.Solve(level.Puzzle, new SolverOptions { NoSelfTouch = false });
+            Assert.Equal(SolveStatus.Unique, proof.Status);
+            Assert.Equal(level.Solution, proof.Solution!);
+            Assert.Equal(Difficulty.Score(level.Puzzle), level.Difficulty);
+        }
+    }
+}

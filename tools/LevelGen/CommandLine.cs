@@ -1,0 +1,75 @@
+namespace Dotlines.LevelGen;
+
+/// <summary>Reads the command line and hands over to the command it names.</summary>
+internal static class CommandLine
+{
+    private const string Usage = """
+        usage:
+          LevelGen generate [--seed N] [--out DIR] [--threads N] [--packs id,id,...]
+          LevelGen bench [--seed N] [--count N]
+          LevelGen solve FILE [--classic]
+        """;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0) return Fail("no command given");
+        try
+        {
+            var options = ReadOptions(args.Skip(1).ToArray(), out var positional);
+            ulong seed = ulong.Parse(options.GetValueOrDefault("seed", "1"));
+            switch (args[0])
+            {
+                case "generate":
+                    var packs = options.TryGetValue("packs", out var list) ? list.Split(',').ToHashSet() : null;
+                    int threads = int.Parse(options.GetValueOrDefault("threads", Environment.ProcessorCount.ToString()));
+                    return GenerateCommand.Run(seed, options.GetValueOrDefault("out", "content/levels"), threads, packs);
+                case "bench":
+                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")));
+                case "solve":
+                    if (positional.Count != 1) return Fail("solve needs exactly one FILE");
+                    return SolveCommand.Run(positional[0], options.ContainsKey("classic"));
+                default:
+                    return Fail($"unknown command \"{args[0]}\"");
+            }
+        }
+        catch (FormatException error)
+        {
+            return Fail(error.Message);
+        }
+    }
+
+    private static Dictionary<string, string> ReadOptions(string[] args, out List<string> positional)
+    {
+        var options = new Dictionary<string, string>();
+        positional = [];
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                positional.Add(args[i]);
+                continue;
+            }
+
+            string name = args[i][2..];
+            bool isFlag = name == "classic";
+            if (isFlag)
+            {
+                options[name] = "true";
+            }
+            else
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"--{name} needs a value");
+                options[name] = args[++i];
+            }
+        }
+
+        return options;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"LevelGen: {message}");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+}

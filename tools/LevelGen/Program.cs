@@ -1,0 +1,3 @@
+using Dotlines.LevelGen;
+
+return CommandLine.Run(args);
