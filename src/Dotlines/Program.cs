@@ -1,10 +1,109 @@
 namespace Dotlines;
 
+using Dotlines.Engine;
+using Dotlines.Engine.Raylib;
+using Dotlines.Game.Scene;
+
 public static class Program
 {
+    private const int DefaultHeadlessFrames = 120;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Dotlines: the program is being assembled.");
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Dotlines: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        Application.SetDataPath(cl.DataDir);
+        PlayerPrefs.Load();
+        if (cl.Language is { } lang) Application.systemLanguage = lang;
+
+        List<ScriptCommand>? script = null;
+        if (cl.ScriptFile != null)
+        {
+            try { script = ScriptParser.ParseFile(cl.ScriptFile); }
+            catch (ScriptException e)
+            {
+                Log.Error($"Script stopped: {e.Message}");
+                return 2;
+            }
+        }
+
+        IPlatformBackend backend;
+        try
+        {
+            backend = cl.Headless
+                ? new HeadlessBackend(cl.Width ?? 1080, cl.Height ?? 1920)
+                : new RaylibBackend(cl.Width ?? 540, cl.Height ?? 960);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Dotlines: {e.Message} Use --headless to run without a window.");
+            return 1;
+        }
+
+        using (backend)
+        {
+            try
+            {
+                if (cl.Bench != null)
+                {
+                    var scenario = BenchRunner.Scenarios[cl.Bench];
+                    return BenchRunner.Run(cl.Bench, scenario.Build, scenario.PerFrame, backend, cl.Frames ?? BenchRunner.DefaultFrames);
+                }
+                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile };
+                var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
+                return Run(new EngineLoop(scene, backend), script, cl.Frames);
+            }
+            catch (Exception e)
+            {
+                // Components' own steps are guarded by the engine; anything reaching here is a real crash.
+                Log.Error($"The game stopped on an unexpected error: {e}");
+                return 1;
+            }
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, the script quits or ends (headless),
+    /// or the frame limit is reached.</summary>
+    private static int Run(EngineLoop loop, List<ScriptCommand>? script, int? frameLimit)
+    {
+        var backend = loop.Backend;
+        var runner = script != null ? new ScriptRunner(loop, script) : null;
+        int? limit = frameLimit ?? (backend.HasWindow || runner != null ? null : DefaultHeadlessFrames);
+        bool paused = false;
+        loop.Load();
+        int frames = 0;
+        while (true)
+        {
+            if (runner != null && !runner.Finished)
+            {
+                runner.BeforeFrame();
+                if (runner.Quit) return 0;
+                // Headless, a script's end is the run's end; a window stays open until it is closed.
+                if (runner.Finished && !backend.HasWindow) break;
+            }
+            if (limit is { } n && frames >= n) break;
+            if (loop.ShouldStop) break;
+            if (backend is RaylibBackend window && window.Minimized != paused)
+            {
+                paused = window.Minimized;
+                loop.Pause(paused);
+            }
+            loop.Frame();
+            frames++;
+        }
+        loop.Shutdown();
         return 0;
     }
 }

@@ -13,6 +13,9 @@ internal static class BenchCommand
 
     public static int Run(ulong seed, int count)
     {
+        // Warm up the JIT so the first size is not charged for compiling the code.
+        for (int i = 0; i < 20; i++) LevelGenerator.Generate(GeneratorSettings.Square(6, 5, 7), (ulong)i);
+
         Console.WriteLine($"levels per size: {count}, seed {seed}, one thread");
         Console.WriteLine("size   gen levels/s   solve median ms   solve worst ms   thorough median ms   thorough worst ms");
         foreach (int size in Sizes)

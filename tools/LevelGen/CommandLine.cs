@@ -24,7 +24,7 @@ internal static class CommandLine
                     int threads = int.Parse(options.GetValueOrDefault("threads", Environment.ProcessorCount.ToString()));
                     return GenerateCommand.Run(seed, options.GetValueOrDefault("out", "content/levels"), threads, packs);
                 case "bench":
-                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "40")));
+                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")));
                 case "solve":
                     if (positional.Count != 1) return Fail("solve needs exactly one FILE");
                     return SolveCommand.Run(positional[0], options.ContainsKey("classic"));

@@ -55,7 +55,8 @@ public sealed class AudioSource : Behaviour
     private void StartVoice()
     {
         if (clip == null || Device == null) return;
-        voice = Device.Play(clip.Handle, volumeValue, loop);
+        int handle = clip.HandleFor(Device);
+        voice = handle == 0 ? 0 : Device.Play(handle, volumeValue, loop);
     }
 
     protected internal override void Update()

@@ -221,7 +221,9 @@ public sealed class Scene
         {
             var c = updateBuffer[i];
             updateBuffer[i] = null!;
-            if (!c.started || !c.enabledNotified || c.destroyed || c.destroyRequested) continue;
+            // Something asked to go stays until the frame ends but takes no further steps, whether the component
+            // itself or its object was destroyed.
+            if (!c.started || !c.enabledNotified || c.destroyed || c.destroyRequested || c.gameObject.destroyRequested) continue;
             try
             {
                 if (late) c.LateUpdate(); else c.Update();

@@ -26,7 +26,8 @@ public interface IPlatformBackend : IDisposable
     void BeginDraw(Color clear);
     void EndDraw();
 
-    /// <summary>Writes the last drawn frame as a PNG; false (after logging why) when there is no picture.</summary>
+    /// <summary>Writes the window's picture as a PNG; false (after logging why) when there is no picture. A window
+    /// reads the picture while it draws, so a request made between frames is written with the next frame.</summary>
     bool SaveScreenshot(string path);
 
     /// <summary>Applies the target frame rate (-1 or 0 for none) and vertical sync count.</summary>

@@ -7,6 +7,12 @@ public sealed class HeadlessRenderer : IRenderer
     private int clipDepth;
 
     public int Primitives { get; private set; }
+
+    /// <summary>Clip rectangles in force now; 0 after a frame whose pushes and pops balance.</summary>
+    public int ClipDepth => clipDepth;
+
+    /// <summary>The deepest nesting of clip rectangles in the last frame.</summary>
+    public int MaxClipDepth { get; private set; }
     public int TextRuns { get; private set; }
 
     /// <summary>Average advance of a character as a fraction of the pixel size.</summary>
@@ -17,6 +23,7 @@ public sealed class HeadlessRenderer : IRenderer
         Primitives = 0;
         TextRuns = 0;
         clipDepth = 0;
+        MaxClipDepth = 0;
     }
 
     public void FillRect(Rect r, Color c) => Primitives++;
@@ -29,7 +36,11 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c) => TextRuns++;
     public float MeasureText(string text, int start, int length, float pixelSize) => length * pixelSize * Advance;
     public float LineHeight(float pixelSize) => pixelSize * 1.2f;
-    public void PushClip(Rect r) => clipDepth++;
+    public void PushClip(Rect r)
+    {
+        clipDepth++;
+        MaxClipDepth = Math.Max(MaxClipDepth, clipDepth);
+    }
 
     public void PopClip()
     {

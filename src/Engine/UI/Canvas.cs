@@ -44,10 +44,14 @@ public sealed class Canvas : Behaviour
         rt.localEulerAngles = Vector3.Zero;
     }
 
+    // A scene that was replaced without being unloaded (tests build one after another) keeps its objects
+    // alive; only the running scene's canvases may draw or catch the pointer.
+    private bool InRunningScene => gameObject.scene == Scene.Current;
+
     internal static void FitAll()
     {
         for (int i = 0; i < all.Count; i++)
-            if (!all[i].IsDestroyed) all[i].Fit();
+            if (!all[i].IsDestroyed && all[i].InRunningScene) all[i].Fit();
     }
 
     /// <summary>The root canvases in drawing order.</summary>
@@ -57,7 +61,7 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
+            if (c.IsDestroyed || !c.InRunningScene || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
             int j = into.Count;
             while (j > 0 && into[j - 1].sortingOrder > c.sortingOrder) j--;
             into.Insert(j, c);

@@ -1,0 +1,104 @@
+namespace Dotlines;
+
+using System.Globalization;
+using Dotlines.Engine;
+
+/// <summary>A command-line mistake: an unknown option, a missing or bad value.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>What the command line asks for. Every option is checked here, so the game never starts on a
+/// half-understood request.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Dotlines [options]
+
+          --headless          run without a window (fixed 1/60 s frames, 1080x1920 screen unless --size)
+          --data-dir DIR      keep preferences and saves in DIR (default $XDG_DATA_HOME/dotlines or ~/.local/share/dotlines)
+          --lang ru|en        show the Russian or English texts regardless of the system language
+          --size WxH          window size in pixels (default 540x960), or the headless screen size
+          --script FILE       run an automation script (see README.md)
+          --level FILE        start the board on one level file
+          --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
+          --bench NAME        measure frame times and allocations of a scenario (empty, showcase)
+          --showcase          show the drawing layer's own test picture instead of the game
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public bool Showcase { get; private set; }
+    public string? DataDir { get; private set; }
+    public SystemLanguage? Language { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? LevelFile { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Bench { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> benchNames)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string opt = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{opt} needs a value.");
+                return args[++i];
+            }
+            switch (opt)
+            {
+                case "--headless": cl.Headless = true; break;
+                case "--help": case "-h": cl.Help = true; break;
+                case "--showcase": cl.Showcase = true; break;
+                case "--data-dir": cl.DataDir = Value(); break;
+                case "--lang":
+                    cl.Language = Value() switch
+                    {
+                        "ru" => SystemLanguage.Russian,
+                        "en" => SystemLanguage.English,
+                        var v => throw new CommandLineException($"--lang takes ru or en, not '{v}'."),
+                    };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !TryDimension(parts[0], out var w) || !TryDimension(parts[1], out var h))
+                        throw new CommandLineException($"--size takes WIDTHxHEIGHT in pixels between 100 and 16384, such as 540x960, not '{v}'.");
+                    cl.Width = w;
+                    cl.Height = h;
+                    break;
+                }
+                case "--script": cl.ScriptFile = Value(); break;
+                case "--level": cl.LevelFile = Value(); break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        throw new CommandLineException($"--frames takes a whole number of 1 or more, not '{v}'.");
+                    cl.Frames = n;
+                    break;
+                }
+                case "--bench":
+                {
+                    var v = Value();
+                    if (!benchNames.Contains(v))
+                        throw new CommandLineException($"--bench: there is no scenario '{v}' (known: {string.Join(", ", benchNames)}).");
+                    cl.Bench = v;
+                    break;
+                }
+                default:
+                    throw new CommandLineException($"Unknown option '{opt}'.");
+            }
+        }
+        if (cl.Bench != null && cl.ScriptFile != null) throw new CommandLineException("--bench and --script cannot be used together.");
+        return cl;
+    }
+
+    private static bool TryDimension(string s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 100 && value <= 16384;
+}

@@ -1,0 +1,214 @@
+namespace Dotlines.Engine.Raylib;
+
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+/// <summary>The system font rasterised at the pixel sizes text is actually drawn at, so glyphs stay crisp at
+/// any window size. Sizes are rounded to even pixels and the least recently used ones are let go beyond a
+/// limit. Glyph lookup and advances are kept on our side, so measuring and drawing text allocate nothing and
+/// never search the font's glyph list.</summary>
+internal sealed unsafe class FontBook : IDisposable
+{
+    private const int MaxLoadedSizes = 12;
+    private const int MinSize = 6;
+    // Past this, text is drawn scaled from this size: larger atlases would take tens of megabytes each.
+    private const int MaxSize = 192;
+    private const float LineFactor = 1.2f;
+
+    private sealed class Face
+    {
+        public Font font;
+        public int size;
+        public float[] advance = Array.Empty<float>();
+        public int[] drawIndex = Array.Empty<int>();
+        public long lastUsed;
+    }
+
+    private readonly Dictionary<int, Face> faces = new();
+    private readonly int[] codepoints = GlyphSet.Codepoints();
+    // Codepoint → position in the loaded glyph list (-1: not loaded); indexed up to the last codepoint.
+    private readonly int[] glyphOf;
+    private readonly string? fontFile;
+    private Face? fallbackFace;
+    private int questionGlyph;
+    private long clock;
+
+    public string Description { get; }
+
+    public FontBook()
+    {
+        int max = 0;
+        foreach (var c in codepoints) max = Math.Max(max, c);
+        glyphOf = new int[max + 1];
+        Array.Fill(glyphOf, -1);
+        for (int i = 0; i < codepoints.Length; i++) glyphOf[codepoints[i]] = i;
+        questionGlyph = glyphOf[GlyphSet.Fallback];
+
+        foreach (var file in SystemFontLocator.Candidates())
+        {
+            var probe = Load(file, 32);
+            bool ok = probe.Texture.Id != 0 && probe.GlyphCount == codepoints.Length;
+            if (!ok)
+            {
+                if (probe.Texture.Id != 0) Raylib.UnloadFont(probe);
+                Log.Warning($"The font {file} could not be loaded; trying the next one.");
+                continue;
+            }
+            fontFile = file;
+            Keep(32, probe);
+            break;
+        }
+        if (fontFile == null)
+        {
+            Log.Warning("No system font with Cyrillic was found (fontconfig's fc-match and DejaVu Sans or Noto Sans are looked for); text falls back to the built-in font, which lacks Cyrillic.");
+            UseBuiltInFont();
+        }
+        Description = fontFile ?? "built-in font";
+    }
+
+    private void UseBuiltInFont()
+    {
+        var f = Raylib.GetFontDefault();
+        Array.Fill(glyphOf, -1);
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            int v = f.Glyphs[i].Value;
+            if (v >= 0 && v < glyphOf.Length) glyphOf[v] = i;
+        }
+        questionGlyph = glyphOf[GlyphSet.Fallback];
+        fallbackFace = Describe(f, f.BaseSize);
+    }
+
+    // raylib warns about every tall accent while packing an atlas; those glyphs still come out right.
+    private Font Load(string file, int size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { return Raylib.LoadFontEx(file, size, codepoints, codepoints.Length); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+    }
+
+    private Face Keep(int size, Font font)
+    {
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var face = Describe(font, size);
+        faces[size] = face;
+        return face;
+    }
+
+    private Face Describe(Font font, int size)
+    {
+        var face = new Face { font = font, size = size, advance = new float[font.GlyphCount], drawIndex = new int[font.GlyphCount] };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            face.advance[i] = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width;
+        }
+        // A character the font file lacks comes out of the rasteriser with no width at all; it is shown as
+        // the question mark instead of vanishing or turning into a box.
+        for (int i = 0; i < font.GlyphCount; i++)
+            face.drawIndex[i] = face.advance[i] > 0 || questionGlyph < 0 ? i : questionGlyph;
+        return face;
+    }
+
+    private Face FaceFor(float pixelSize, out float scale)
+    {
+        if (fallbackFace != null)
+        {
+            scale = pixelSize / fallbackFace.size;
+            return fallbackFace;
+        }
+        int size = Math.Clamp((int)MathF.Round(pixelSize * 0.5f) * 2, MinSize, MaxSize);
+        if (!faces.TryGetValue(size, out var face))
+        {
+            Evict();
+            var font = Load(fontFile!, size);
+            if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+            {
+                Log.Error($"The font {fontFile} could not be rasterised at {size} px; the built-in font is used from now on.");
+                UseBuiltInFont();
+                return FaceFor(pixelSize, out scale);
+            }
+            face = Keep(size, font);
+        }
+        face.lastUsed = ++clock;
+        scale = pixelSize / size;
+        return face;
+    }
+
+    private void Evict()
+    {
+        if (faces.Count < MaxLoadedSizes) return;
+        Face? oldest = null;
+        foreach (var f in faces.Values)
+            if (oldest == null || f.lastUsed < oldest.lastUsed) oldest = f;
+        if (oldest == null) return;
+        // Glyphs of this size may still wait in the current batch; draw them before the texture goes.
+        Rlgl.DrawRenderBatchActive();
+        faces.Remove(oldest.size);
+        Raylib.UnloadFont(oldest.font);
+    }
+
+    private int GlyphIndex(string text, ref int i, int end)
+    {
+        int cp = text[i];
+        if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+        {
+            cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+        }
+        int g = cp < glyphOf.Length ? glyphOf[cp] : -1;
+        return g >= 0 ? g : questionGlyph;
+    }
+
+    public float LineHeight(float pixelSize) => pixelSize * LineFactor;
+
+    public float Measure(string text, int start, int length, float pixelSize)
+    {
+        if (length <= 0 || pixelSize <= 0) return 0;
+        var face = FaceFor(pixelSize, out float scale);
+        float w = 0;
+        int end = start + length;
+        for (int i = start; i < end; i++)
+        {
+            int g = GlyphIndex(text, ref i, end);
+            if (g < 0) continue;
+            w += face.advance[face.drawIndex[g]];
+        }
+        return w * scale;
+    }
+
+    public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, RlColor tint)
+    {
+        if (length <= 0 || pixelSize < 1f) return;
+        var face = FaceFor(pixelSize, out float scale);
+        var font = face.font;
+        float pad = font.GlyphPadding;
+        // The glyph box is one pixel size tall; centring it in its taller line keeps labels visually centred.
+        float y = MathF.Round(topLeft.Y + pixelSize * (LineFactor - 1f) * 0.5f);
+        float pen = topLeft.X;
+        int end = start + length;
+        for (int i = start; i < end; i++)
+        {
+            int g = GlyphIndex(text, ref i, end);
+            if (g < 0) continue;
+            g = face.drawIndex[g];
+            var rec = font.Recs[g];
+            if (rec.Width > 0 && rec.Height > 0)
+            {
+                var info = font.Glyphs[g];
+                float x = MathF.Round(pen);
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
+                    src.Width * scale, src.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            pen += face.advance[g] * scale;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values) Raylib.UnloadFont(f.font);
+        faces.Clear();
+    }
+}

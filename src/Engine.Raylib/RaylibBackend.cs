@@ -1,0 +1,206 @@
+namespace Dotlines.Engine.Raylib;
+
+using System.Diagnostics;
+using Raylib_cs;
+using Color = Dotlines.Engine.Color;
+
+/// <summary>The desktop window: a resizable raylib window with 4× multisampling, the mouse as pointer -1,
+/// touches under their own ids, keys as the engine's key codes (Escape is the back key, so it must not close
+/// the window), measured frame times and PNG screenshots.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private const float MaxFrameDelta = 0.1f;
+    private const int MaxTouches = 10;
+
+    private readonly RaylibRenderer renderer = new();
+    private readonly RaylibAudioDevice audio;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<string> pendingScreenshots = new();
+    private readonly int[] touchIds = new int[MaxTouches];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
+    private readonly int[] seenIds = new int[MaxTouches];
+    private readonly Vector2[] seenPositions = new Vector2[MaxTouches];
+    private int touchCount;
+    private double lastFrameStart = -1;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool mouseHeld;
+    private bool drawing;
+    private bool disposed;
+
+    public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines")
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY=" +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(200, 200);
+        audio = new RaylibAudioDevice();
+        RefreshRate = ReadRefreshRate();
+    }
+
+    public bool HasWindow => true;
+    public int Width => Math.Max(1, Raylib.GetRenderWidth());
+    public int Height => Math.Max(1, Raylib.GetRenderHeight());
+    public int RefreshRate { get; private set; }
+    public Rect SafeArea => new(0, 0, Width, Height);
+    public IRenderer Renderer => renderer;
+    public RaylibRenderer RaylibRenderer => renderer;
+    public IAudioDevice Audio => audio;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window is minimised: the game counts as paused.</summary>
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    private static int ReadRefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz > 0 ? hz : 60;
+    }
+
+    public float NextFrameDelta()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = lastFrameStart < 0 ? 1f / RefreshRate : (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        return Math.Clamp(dt, 0f, MaxFrameDelta);
+    }
+
+    public void PollInput()
+    {
+        float h = Height;
+        // Mouse coordinates are in window points; the render size can differ on scaled displays.
+        float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = h / Math.Max(1, Raylib.GetScreenHeight());
+        var m = Raylib.GetMousePosition();
+        var mouse = new Vector2(m.X * sx, h - m.Y * sy);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool moved = mouse != lastMouse;
+        if ((moved || mouseHeld) && !pressed && !released) Input.QueuePointer(new PointerInput(PointerPhase.Move, -1, mouse));
+        if (pressed && !mouseHeld)
+        {
+            Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, mouse));
+            mouseHeld = true;
+        }
+        if (released && mouseHeld)
+        {
+            Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, mouse));
+            mouseHeld = false;
+        }
+        lastMouse = mouse;
+
+        PollTouches(sx, sy, h);
+
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+            if (Raylib.IsKeyPressed(keys[i].key)) Input.QueueKeyDown(keys[i].code);
+    }
+
+    private void PollTouches(float sx, float sy, float h)
+    {
+        int n = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        // On a desktop without a touch screen raylib reports the held mouse as touch 0; the mouse already
+        // speaks for itself as pointer -1.
+        if (n == 1 && mouseHeld && Raylib.GetTouchPointId(0) == 0) n = 0;
+        int seen = 0;
+        for (int i = 0; i < n; i++)
+        {
+            seenIds[seen] = Raylib.GetTouchPointId(i);
+            var p = Raylib.GetTouchPosition(i);
+            seenPositions[seen++] = new Vector2(p.X * sx, h - p.Y * sy);
+        }
+        // Touches that went away are released where they were last seen.
+        for (int i = 0; i < touchCount; i++)
+        {
+            if (IndexOf(seenIds, seen, touchIds[i]) < 0)
+                Input.QueuePointer(new PointerInput(PointerPhase.Up, touchIds[i], touchPositions[i]));
+        }
+        for (int i = 0; i < seen; i++)
+        {
+            int before = IndexOf(touchIds, touchCount, seenIds[i]);
+            var phase = before < 0 ? PointerPhase.Down : PointerPhase.Move;
+            Input.QueuePointer(new PointerInput(phase, seenIds[i], seenPositions[i]));
+        }
+        Array.Copy(seenIds, touchIds, seen);
+        Array.Copy(seenPositions, touchPositions, seen);
+        touchCount = seen;
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++) if (ids[i] == id) return i;
+        return -1;
+    }
+
+    public void BeginDraw(Color clear)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clear.ToRaylib());
+        renderer.BeginFrame();
+        drawing = true;
+    }
+
+    public void EndDraw()
+    {
+        renderer.EndFrame();
+        if (pendingScreenshots.Count > 0)
+        {
+            // The picture is read before the buffers swap, while the frame is still whole.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            foreach (var path in pendingScreenshots) Export(image, path);
+            Raylib.UnloadImage(image);
+            pendingScreenshots.Clear();
+        }
+        drawing = false;
+        Raylib.EndDrawing();
+    }
+
+    private static void Export(Image image, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) Log.Error($"Screenshot '{path}' could not be written.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Takes the picture of the frame being drawn, or, between frames, of the next frame drawn.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Error($"Screenshot '{path}' not taken: the file name must end in .png.");
+            return false;
+        }
+        pendingScreenshots.Add(Path.GetFullPath(path));
+        return true;
+    }
+
+    /// <summary>Whether a screenshot is waiting for the next frame to be drawn.</summary>
+    public bool ScreenshotPending => pendingScreenshots.Count > 0 && !drawing;
+
+    public void ApplyFrameRate(int targetFrameRate, int vSyncCount)
+    {
+        if (vSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,126 @@
+namespace Dotlines.Engine.Raylib;
+
+using Raylib_cs;
+using Color = Dotlines.Engine.Color;
+
+/// <summary>Draws the engine's primitives with raylib, in window pixels (origin top left). Curves get as many
+/// segments as their size needs, polygons are drawn whichever way round they are given, and clip rectangles
+/// nest by intersection.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly Rect[] clips = new Rect[32];
+    private int clipDepth;
+    private Vector2[] scratch = new Vector2[128];
+    private FontBook? fonts;
+
+    /// <summary>The font file text is drawn with (or a note that the built-in font is used).</summary>
+    public string FontDescription => Fonts.Description;
+
+    // Fonts need the window's graphics context, so they are loaded on first use.
+    private FontBook Fonts => fonts ??= new FontBook();
+
+    internal void BeginFrame() => clipDepth = 0;
+
+    internal void EndFrame()
+    {
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        clipDepth = 0;
+    }
+
+    public void FillRect(Rect r, Color c)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), c.ToRaylib());
+    }
+
+    public void FillRoundedRect(Rect r, float radius, Color c)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        float shorter = MathF.Min(r.width, r.height);
+        radius = MathF.Min(radius, shorter * 0.5f);
+        if (radius < 0.5f) { FillRect(r, c); return; }
+        // raylib takes the corner radius as a fraction of half the shorter side.
+        float roundness = MathF.Min(1f, radius * 2f / shorter);
+        Raylib.DrawRectangleRounded(new Rectangle(r.x, r.y, r.width, r.height), roundness,
+            ShapeDetail.Segments(radius, MathF.PI / 2), c.ToRaylib());
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color c)
+    {
+        if (radius <= 0) return;
+        Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius, MathF.Tau), c.ToRaylib());
+    }
+
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c)
+    {
+        if (outerRadius <= 0 || outerRadius <= innerRadius) return;
+        Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360,
+            ShapeDetail.Segments(outerRadius, MathF.Tau), c.ToRaylib());
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        if (thickness <= 0) return;
+        Raylib.DrawLineEx(a, b, thickness, c.ToRaylib());
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // raylib culls triangles that are not counter-clockwise on screen (y down: a negative cross product).
+        if (Cross(a, b, c) > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color.ToRaylib());
+    }
+
+    public void FillConvex(ReadOnlySpan<Vector2> points, Color c)
+    {
+        int n = points.Length;
+        if (n < 3) return;
+        if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % n];
+            area += p.X * q.Y - q.X * p.Y;
+        }
+        if (area > 0)
+            for (int i = 0; i < n; i++) scratch[i] = points[n - 1 - i];
+        else
+            points.CopyTo(scratch);
+        fixed (Vector2* p = scratch) Raylib.DrawTriangleFan(p, n, c.ToRaylib());
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c) =>
+        Fonts.Draw(text, start, length, topLeft, pixelSize, c.ToRaylib());
+
+    public float MeasureText(string text, int start, int length, float pixelSize) => Fonts.Measure(text, start, length, pixelSize);
+
+    public float LineHeight(float pixelSize) => Fonts.LineHeight(pixelSize);
+
+    public void PushClip(Rect r)
+    {
+        if (clipDepth == clips.Length) throw new InvalidOperationException("Clip rectangles nest too deeply.");
+        var top = clipDepth > 0 ? Rect.Intersect(clips[clipDepth - 1], r) : r;
+        clips[clipDepth++] = top;
+        Scissor(top);
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth == 0) throw new InvalidOperationException("Clip popped more often than pushed.");
+        clipDepth--;
+        if (clipDepth == 0) Raylib.EndScissorMode();
+        else Scissor(clips[clipDepth - 1]);
+    }
+
+    private static void Scissor(Rect r)
+    {
+        int x0 = (int)MathF.Round(r.xMin), y0 = (int)MathF.Round(r.yMin);
+        int x1 = (int)MathF.Round(r.xMax), y1 = (int)MathF.Round(r.yMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void Dispose() => fonts?.Dispose();
+}

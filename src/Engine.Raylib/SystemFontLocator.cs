@@ -1,0 +1,73 @@
+namespace Dotlines.Engine.Raylib;
+
+using System.Diagnostics;
+using System.ComponentModel;
+
+/// <summary>Finds a sans-serif font file with Cyrillic through fontconfig, preferring DejaVu Sans and Noto Sans.</summary>
+public static class SystemFontLocator
+{
+    private static readonly string[] Patterns = { "DejaVu Sans:lang=ru", "Noto Sans:lang=ru", "sans-serif:lang=ru" };
+
+    // Where the usual packages put their files, for machines without fontconfig's command-line tools.
+    private static readonly string[] KnownFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+    };
+
+    /// <summary>Candidate files in order of preference, each existing and of a format the rasteriser reads.</summary>
+    public static List<string> Candidates()
+    {
+        var found = new List<string>();
+        foreach (var pattern in Patterns)
+        {
+            var answer = FcMatch(pattern);
+            if (answer == null) break;
+            var (file, langs) = answer.Value;
+            if (Usable(file) && HasRussian(langs) && !found.Contains(file)) found.Add(file);
+        }
+        foreach (var file in KnownFiles)
+            if (Usable(file) && !found.Contains(file)) found.Add(file);
+        return found;
+    }
+
+    private static bool Usable(string file) =>
+        File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static bool HasRussian(string langs)
+    {
+        foreach (var l in langs.Split('|'))
+            if (l == "ru") return true;
+        return false;
+    }
+
+    /// <summary>The file and language list fontconfig picks for a pattern; null when fc-match cannot be run.</summary>
+    private static (string file, string langs)? FcMatch(string pattern)
+    {
+        var psi = new ProcessStartInfo("fc-match")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add("-f");
+        psi.ArgumentList.Add("%{file}\n%{lang}\n");
+        psi.ArgumentList.Add(pattern);
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000)) { p.Kill(); return null; }
+            var lines = output.Split('\n');
+            return lines.Length >= 2 ? (lines[0].Trim(), lines[1].Trim()) : (lines[0].Trim(), "");
+        }
+        catch (Win32Exception)
+        {
+            return null;
+        }
+    }
+}

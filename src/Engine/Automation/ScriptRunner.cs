@@ -1,0 +1,153 @@
+namespace Dotlines.Engine;
+
+/// <summary>Drives a scene from an automation script. Commands run between frames; the frame after a pointer,
+/// board, click or key command delivers what it queued; waits and frame counts run their frames. Script
+/// positions are window pixels with the origin at the top left, turned into the engine's bottom-left origin.
+/// The same script runs in a window and headless.</summary>
+public sealed class ScriptRunner
+{
+    private const float TimeEpsilon = 1e-4f;
+
+    private readonly EngineLoop loop;
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private int next;
+    private int framesLeft;
+    private float waitUntil = float.NaN;
+    private Vector2? boardPointer;
+
+    public ScriptRunner(EngineLoop loop, IReadOnlyList<ScriptCommand> commands)
+    {
+        this.loop = loop;
+        this.commands = commands;
+    }
+
+    /// <summary>Every command has run (the script may have ended without quitting).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The script said quit; the loop has been shut down and the program should exit with 0.</summary>
+    public bool Quit { get; private set; }
+
+    /// <summary>Runs commands until the script needs the next frame, ends, or quits.</summary>
+    public void BeforeFrame()
+    {
+        while (!Quit)
+        {
+            if (NeedsFrame()) return;
+            if (next >= commands.Count) { Finished = true; return; }
+            Execute(commands[next++]);
+        }
+    }
+
+    private bool NeedsFrame()
+    {
+        if (framesLeft > 0) { framesLeft--; return true; }
+        if (!float.IsNaN(waitUntil))
+        {
+            if (Time.unscaledTime + TimeEpsilon < waitUntil) return true;
+            waitUntil = float.NaN;
+        }
+        return false;
+    }
+
+    private Vector2 FromTopLeft(Vector2 p) => new(p.X, loop.Backend.Height - p.Y);
+
+    private void Execute(ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Wait:
+                waitUntil = Time.unscaledTime + c.Seconds;
+                break;
+            case ScriptCommandKind.Frames:
+                framesLeft = c.Count;
+                break;
+            case ScriptCommandKind.Pointer:
+                Input.QueuePointer(new PointerInput(c.Phase, c.PointerId, FromTopLeft(c.Point)));
+                framesLeft = 1;
+                break;
+            case ScriptCommandKind.Press:
+            case ScriptCommandKind.Drag:
+                BoardPointer(c);
+                break;
+            case ScriptCommandKind.Release:
+                if (boardPointer is { } last)
+                {
+                    Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, last));
+                    boardPointer = null;
+                    framesLeft = 1;
+                }
+                else Log.Error($"Script line {c.Line}: release without a press on the board.");
+                break;
+            case ScriptCommandKind.Click:
+                Click(c);
+                break;
+            case ScriptCommandKind.Key:
+                Input.QueueKeyDown(c.Key);
+                framesLeft = 1;
+                break;
+            case ScriptCommandKind.Screenshot:
+                // A window takes the picture while it draws the next frame; that frame runs before the next command.
+                if (loop.Backend.SaveScreenshot(c.Argument) && loop.Backend.HasWindow) framesLeft = 1;
+                break;
+            case ScriptCommandKind.Dump:
+                try { StateDump.WriteFile(c.Argument, loop.Scene); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"Script line {c.Line}: the dump '{c.Argument}' could not be written: {e.Message}");
+                }
+                break;
+            case ScriptCommandKind.Quit:
+                loop.Shutdown();
+                Quit = true;
+                break;
+        }
+    }
+
+    private void BoardPointer(ScriptCommand c)
+    {
+        var hook = AutomationHooks.BoardCellCenter;
+        var point = hook?.Invoke(c.Row, c.Column);
+        if (point is not { } p)
+        {
+            Log.Error(hook == null
+                ? $"Script line {c.Line}: there is no board to {(c.Kind == ScriptCommandKind.Press ? "press" : "drag")} on."
+                : $"Script line {c.Line}: the board has no cell ({c.Row}, {c.Column}).");
+            return;
+        }
+        if (c.Kind == ScriptCommandKind.Drag && boardPointer == null)
+        {
+            Log.Error($"Script line {c.Line}: drag without a press on the board.");
+            return;
+        }
+        var phase = c.Kind == ScriptCommandKind.Press ? PointerPhase.Down : PointerPhase.Move;
+        Input.QueuePointer(new PointerInput(phase, -1, p));
+        boardPointer = p;
+        framesLeft = 1;
+    }
+
+    private void Click(ScriptCommand c)
+    {
+        var go = loop.Scene.FindActiveByName(c.Argument);
+        if (go == null)
+        {
+            Log.Error($"Script line {c.Line}: no active object named '{c.Argument}' to click.");
+            return;
+        }
+        framesLeft = 1;
+        var button = go.GetComponent<Button>();
+        if (button != null)
+        {
+            if (!button.Click()) Log.Warning($"Script line {c.Line}: the button '{c.Argument}' cannot be clicked now.");
+            return;
+        }
+        if (go.rectTransform is not { } rt)
+        {
+            Log.Error($"Script line {c.Line}: '{c.Argument}' is not a UI object and cannot be clicked.");
+            framesLeft = 0;
+            return;
+        }
+        var centre = rt.WorldRect.center;
+        Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, centre));
+        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, centre));
+    }
+}

@@ -1,0 +1,96 @@
+namespace Dotlines.Engine;
+
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+/// <summary>The automation mode's picture of the game as JSON: the current screen and open popups (as the game
+/// reports them), the warning and error lines so far, every shown text label, and the sections the game adds.</summary>
+public static class StateDump
+{
+    private static readonly JsonWriterOptions Indented = new() { Indented = true };
+
+    public static string Build(Scene? scene)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, Indented))
+        {
+            w.WriteStartObject();
+            var sections = AutomationHooks.DumpSections;
+            if (!HasSection(sections, "screen")) w.WriteString("screen", "");
+            if (!HasSection(sections, "popups"))
+            {
+                w.WriteStartArray("popups");
+                w.WriteEndArray();
+            }
+            WriteLog(w);
+            WriteLabels(w, scene);
+            foreach (var (name, write) in sections)
+            {
+                w.WritePropertyName(name);
+                WriteSection(w, name, write);
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static void WriteFile(string path, Scene? scene) => AtomicFile.WriteAllText(path, Build(scene) + "\n");
+
+    private static bool HasSection(IReadOnlyList<(string name, Action<Utf8JsonWriter> write)> sections, string name)
+    {
+        foreach (var s in sections) if (s.name == name) return true;
+        return false;
+    }
+
+    private static void WriteLog(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("log");
+        foreach (var e in Log.Snapshot())
+        {
+            if (e.Level == LogLevel.Info) continue;
+            w.WriteStringValue((e.Level == LogLevel.Error ? "[error] " : "[warning] ") + e.Message);
+        }
+        w.WriteEndArray();
+    }
+
+    private static void WriteLabels(Utf8JsonWriter w, Scene? scene)
+    {
+        w.WriteStartArray("labels");
+        if (scene != null)
+            for (int i = 0; i < scene.Roots.Count; i++) WriteLabels(w, scene.Roots[i]);
+        w.WriteEndArray();
+    }
+
+    private static void WriteLabels(Utf8JsonWriter w, Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var label = go.GetComponent<Text>();
+        if (label != null && label.enabled)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", go.name);
+            w.WriteString("text", label.PlainText);
+            w.WriteEndObject();
+        }
+        for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i));
+    }
+
+    // A section is written apart first, so one that fails cannot leave the dump half written.
+    private static void WriteSection(Utf8JsonWriter w, string name, Action<Utf8JsonWriter> write)
+    {
+        var part = new ArrayBufferWriter<byte>();
+        try
+        {
+            using (var pw = new Utf8JsonWriter(part, Indented)) { write(pw); }
+            if (part.WrittenCount == 0) throw new InvalidOperationException("the section wrote nothing");
+            w.WriteRawValue(part.WrittenSpan, skipInputValidation: false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"The dump section '{name}' could not be written: {e.Message}");
+            w.WriteNullValue();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Dotlines.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

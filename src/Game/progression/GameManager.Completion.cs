@@ -1,0 +1,119 @@
+namespace Dotlines.Game.Progression;
+
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Services;
+
+// What happens when the board reports a solved level, and what the level-complete popup's choice leads to.
+public sealed partial class GameManager
+{
+    public const string PopupLevelComplete = "level_complete";
+    public const string PopupRate = "rate";
+    public const string PopupHarderLevels = "harderLevels";
+    public const string SoundLevelCompleted = "level-completed";
+
+    private static readonly int[] starMilestones = { 5, 20, 50, 100, 250, 500, 750, 1000, 1250, 1500 };
+
+    /// <summary>Handler of "ActiveLevelCompleted"; the payload holds the board's move count.</summary>
+    public void OnActiveLevelComplete(string eventId, List<object> data)
+    {
+        Log.Info("ActiveLevelComplete");
+        RaiseInputWall();
+        var popupData = RecordActiveLevelComplete((int)data[0]);
+        PlaySound(SoundLevelCompleted);
+        ShowPopup(PopupLevelComplete, popupData, OnLevelCompletePopupClosed);
+        NumLevelsTillAd -= 1;
+        PlayConfetti();
+        PlayerPrefs.SetInt(PrefKeys.NumLevelsComplete, PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete) + 1);
+    }
+
+    /// <summary>Records the active level's completion (first-level flag, pass count, best moves, star, mark,
+    /// status, dropped record) and returns the level-complete popup's ten values.</summary>
+    internal object[] RecordActiveLevelComplete(int moves)
+    {
+        var pack = ActivePackInfo!;
+        var level = ActiveLevelData!;
+        int count = pack.LevelDatas.Count;
+
+        if (IsCatalogueFirstLevel(level) && PlayerPrefs.GetInt(PrefKeys.IsFirstLevelComplete) != 1)
+            PlayerPrefs.SetInt(PrefKeys.IsFirstLevelComplete, 1);
+
+        if (level.LevelIndex + 1 == count)
+        {
+            pack.PassedCount += 1;
+            packPassedCount[pack.packId] = pack.PassedCount;
+        }
+
+        var id = level.Id ?? "";
+        var bestKey = PrefKeys.BestMoves(id);
+        if (!PlayerPrefs.HasKey(bestKey) || moves < PlayerPrefs.GetInt(bestKey)) PlayerPrefs.SetInt(bestKey, moves);
+
+        bool hadStar = HasEarnedStar(level);
+        if (!hadStar)
+        {
+            if (pack.packName == "Basic") IncreaseStarAmount(1, 0);
+            else IncreaseStarAmount(0, 1);
+        }
+
+        int d = packLastCompletedLevel.TryGetValue(pack.packId, out var mark) ? mark + pack.PassedCount * count : -1;
+        bool isNew = level.LevelIndex > d;
+        bool gift = isNew && numLevelsForGift != 0 && (level.LevelIndex + 1) % numLevelsForGift == 0;
+
+        SetLevelComplete(level, StatusStarred);
+        levelSaveDatas.Remove(id);
+
+        return new object[]
+        {
+            false,
+            moves,
+            level.LinePositions?.Count ?? 0,
+            true,
+            hadStar,
+            isNew,
+            gift,
+            d + 1,
+            level.LevelIndex + 1,
+            numLevelsForGift,
+        };
+    }
+
+    private bool IsCatalogueFirstLevel(Board.LevelData level)
+    {
+        if (bundleInfos.Count == 0 || bundleInfos[0].packInfos.Count == 0) return false;
+        var first = bundleInfos[0].packInfos[0].LevelDatas;
+        return first.Count > 0 && ReferenceEquals(first[0], level);
+    }
+
+    /// <summary>Close callback of the level-complete popup: carries out the chosen action, then offers the
+    /// rating popup at the 20th, 100th and 500th completion to a player who has not rated.</summary>
+    public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
+    {
+        if (data == null || data.Length == 0) return;
+        switch (data[0] as string)
+        {
+            case "next_level": NextLevel(); break;
+            case "replay": StartLevel(ActivePackInfo!, ActiveLevelData!); break;
+            case "back_to_level_list": ScreenBack(); break;
+            case "back_to_bundle_list": ScreenBackTo("bundles"); break;
+        }
+        int done = PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete);
+        if ((done == 20 || done == 100 || done == 500) && PlayerPrefs.GetInt(PrefKeys.Rate) != 1) ShowPopup(PopupRate);
+    }
+
+    public void IncreaseStarAmount(int amt, int amt1)
+    {
+        StarAmount += amt;
+        StarAmount1 += amt1;
+        int total = StarAmount + StarAmount1;
+        if (Array.IndexOf(starMilestones, total) >= 0)
+        {
+            var name = "level" + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var s = Services;
+            s?.analytics.ReportEvent(name);
+            s?.analyticsLog.LogEvent(name);
+        }
+        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_StarsIncreased);
+    }
+
+    private GameServices? Services => services ??= GameServices.Instance;
+}

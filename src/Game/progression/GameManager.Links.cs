@@ -1,0 +1,35 @@
+namespace Dotlines.Game.Progression;
+
+using Dotlines.Game.Board;
+using Dotlines.Game.Ui;
+
+// Every call the game flow makes into the board, the screens, the popups, the sound and the input wall,
+// gathered here so the rest of the manager reads as bookkeeping.
+public sealed partial class GameManager
+{
+    private void InitializeBoard() { }
+
+    private void SetUpBoard(LevelData levelData, LevelSaveData record) { }
+
+    private void ShowBoardHint() { }
+
+    private static void ShowGameScreen() => ScreenManager.Instance?.Show("game");
+
+    private static void ScreenBack() => ScreenManager.Instance?.Back();
+
+    private static void ScreenBackTo(string screenId) => ScreenManager.Instance?.BackTo(screenId);
+
+    private static void ShowPopup(string popupId) => PopupManager.Instance?.Show(popupId);
+
+    private static void ShowPopup(string popupId, object[] data, PopupClosed onClosed) => PopupManager.Instance?.Show(popupId, data, onClosed);
+
+    private static void CloseActivePopup() => PopupManager.Instance?.CloseActivePopup();
+
+    private void PlaySound(string soundId) { }
+
+    private void ApplySoundSwitches(bool musicOn, bool effectsOn) { }
+
+    private void RaiseInputWall() { }
+
+    private void PlayConfetti() { }
+}

@@ -1,0 +1,155 @@
+namespace Dotlines.Game.Progression;
+
+using System.Globalization;
+using System.Text;
+using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
+
+// The "game" object of the save file: per-pack progress, unfinished boards and the counters.
+public sealed partial class GameManager
+{
+    public Dictionary<string, object> Save() => new()
+    {
+        ["num_stars_earned"] = SaveNumStarsEarned(),
+        ["last_completed"] = SaveLastCompleteLevels(),
+        ["level_statuses"] = SaveLevelStatuses(),
+        ["level_save_datas"] = SaveLevelDatas(),
+        ["passed_count"] = SavePassedCount(),
+        ["star_amount"] = StarAmount,
+        ["star_amount1"] = StarAmount1,
+        ["hint_amount"] = HintAmount,
+        ["num_levels_till_ad"] = NumLevelsTillAd,
+    };
+
+    private List<object> SaveNumStarsEarned()
+    {
+        var list = new List<object>(packNumStarsEarned.Count);
+        foreach (var (packId, stars) in packNumStarsEarned)
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["num_stars_earned"] = stars });
+        return list;
+    }
+
+    private List<object> SaveLastCompleteLevels()
+    {
+        var list = new List<object>(packLastCompletedLevel.Count);
+        foreach (var (packId, mark) in packLastCompletedLevel)
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["last_completed_level"] = mark });
+        return list;
+    }
+
+    /// <summary>Each pack's statuses as one string of index_status pairs joined by "_": 0_1_1_1_4_1.</summary>
+    private List<object> SaveLevelStatuses()
+    {
+        var list = new List<object>(packLevelStatuses.Count);
+        var sb = new StringBuilder();
+        foreach (var (packId, statuses) in packLevelStatuses)
+        {
+            sb.Clear();
+            foreach (var (index, status) in statuses)
+            {
+                if (sb.Length > 0) sb.Append('_');
+                sb.Append(index.ToString(CultureInfo.InvariantCulture)).Append('_').Append(status.ToString(CultureInfo.InvariantCulture));
+            }
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["level_statuses"] = sb.ToString() });
+        }
+        return list;
+    }
+
+    private List<object> SaveLevelDatas()
+    {
+        var list = new List<object>(levelSaveDatas.Count);
+        foreach (var (id, record) in levelSaveDatas)
+        {
+            var obj = record.Save();
+            obj["id"] = id;
+            list.Add(obj);
+        }
+        return list;
+    }
+
+    private List<object> SavePassedCount()
+    {
+        var list = new List<object>(packPassedCount.Count);
+        foreach (var (packId, passes) in packPassedCount)
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["passed_count"] = passes });
+        return list;
+    }
+
+    /// <summary>Restores the "game" object; false when the save file has none.</summary>
+    public bool LoadSave()
+    {
+        var saves = SaveManager.Instance;
+        if (saves == null) return false;
+        var game = saves.LoadSave(this);
+        if (!game.Exists) return false;
+        LoadNumStarsEarned(game["num_stars_earned"]);
+        LoadLastCompleteLevels(game["last_completed"]);
+        LoadLevelStatuses(game["level_statuses"]);
+        LoadLevelSaveDatas(game["level_save_datas"]);
+        LoadPassedCount(game["passed_count"]);
+        StarAmount = game["star_amount"].AsInt();
+        StarAmount1 = game["star_amount1"].AsInt();
+        HintAmount = game["hint_amount"].AsInt();
+        NumLevelsTillAd = game["num_levels_till_ad"].AsInt();
+        return true;
+    }
+
+    private void LoadNumStarsEarned(SaveNode array)
+    {
+        for (int i = 0; i < array.Count; i++)
+            packNumStarsEarned[array[i]["pack_id"].AsString()] = array[i]["num_stars_earned"].AsInt();
+    }
+
+    private void LoadLastCompleteLevels(SaveNode array)
+    {
+        for (int i = 0; i < array.Count; i++)
+            packLastCompletedLevel[array[i]["pack_id"].AsString()] = array[i]["last_completed_level"].AsInt();
+    }
+
+    private void LoadLevelStatuses(SaveNode array)
+    {
+        for (int i = 0; i < array.Count; i++)
+        {
+            var parts = array[i]["level_statuses"].AsString().Split('_');
+            var statuses = new OrderedDictionary<int, int>();
+            for (int p = 0; p + 1 < parts.Length; p += 2)
+                statuses[ParseInt(parts[p])] = ParseInt(parts[p + 1]);
+            packLevelStatuses[array[i]["pack_id"].AsString()] = statuses;
+        }
+    }
+
+    private static int ParseInt(string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    private void LoadLevelSaveDatas(SaveNode array)
+    {
+        for (int i = 0; i < array.Count; i++)
+        {
+            var element = array[i];
+            var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
+            var segments = element["placed_line_segments"];
+            for (int s = 0; s < segments.Count; s++)
+            {
+                var flat = segments[s];
+                var line = new List<CellPos>(flat.Count / 2);
+                for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
+                record.placedLineSegments.Add(line);
+            }
+            var hints = element["hints"];
+            for (int h = 0; h < hints.Count; h++) record.hintLineIndices.Add(hints[h].AsInt());
+            record.numMoves = element["num_moves"].AsInt();
+            levelSaveDatas[element["id"].AsString()] = record;
+        }
+    }
+
+    private void LoadPassedCount(SaveNode array)
+    {
+        for (int i = 0; i < array.Count; i++)
+            packPassedCount[array[i]["pack_id"].AsString()] = array[i]["passed_count"].AsInt();
+        for (int b = 0; b < bundleInfos.Count && b < 2; b++)
+        {
+            foreach (var pack in bundleInfos[b].packInfos)
+                if (packPassedCount.TryGetValue(pack.packId, out var passes)) pack.PassedCount = passes;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Progression;
+
+/// <summary>The game's catalogue: the classic bundle of square boards growing from 5x5 to 11x11 and the
+/// speciality bundle of boards with blocks and shaped boards. Packs open one after another: the first
+/// classic pack is always open and its stars (the "Basic" counter) open the second within a few levels and
+/// two of the speciality packs later; stars from every other pack (the second counter) open the rest, each
+/// threshold reachable from the packs opened before it.</summary>
+public static class Catalogue
+{
+    public const string ClassicBundleName = "Classic";
+    public const string SpecialityBundleName = "Speciality";
+
+    public static readonly PackDefinition[] ClassicPacks =
+    {
+        new("beginner", "Basic", "5x5", PackUnlockType.None, 0),
+        new("easy_peasy", "Easy Peasy", "6x6", PackUnlockType.Stars, 5),
+        new("not_so_bad", "Not So Bad", "7x7", PackUnlockType.Stars1, 10),
+        new("challenging", "Challenging", "8x8", PackUnlockType.Stars1, 40),
+        new("pretty_hard", "Pretty Hard", "9x9", PackUnlockType.Stars1, 90),
+        new("very_difficult", "Very Difficult", "10x10", PackUnlockType.Stars1, 160),
+        new("impossible", "Impossible", "11x11", PackUnlockType.Stars1, 250),
+    };
+
+    public static readonly PackDefinition[] SpecialityPacks =
+    {
+        new("blockers_1", "Blockers I", "6x6", PackUnlockType.Stars, 25),
+        new("blockers_2", "Blockers II", "7x7 - 9x9", PackUnlockType.Stars1, 60),
+        new("blockers_3", "Blockers III", "10x10 - 13x13", PackUnlockType.Stars1, 130),
+        new("shapes_1", "Small Shapes", "5x5 - 8x8", PackUnlockType.Stars, 50),
+        new("shapes_2", "Big Shapes", "9x9 - 13x13", PackUnlockType.Stars1, 200),
+    };
+
+    /// <summary>The two bundles with the level files found under <paramref name="levelsRoot"/>/&lt;packId&gt;/,
+    /// in file-name order. Only the file names are read here; a level's text is read when it is first asked
+    /// for. A missing pack folder is an error line and leaves that pack without levels.</summary>
+    public static List<BundleInfo> Build(string levelsRoot) => new()
+    {
+        MakeBundle(ClassicBundleName, ClassicPacks, levelsRoot),
+        MakeBundle(SpecialityBundleName, SpecialityPacks, levelsRoot),
+    };
+
+    private static BundleInfo MakeBundle(string name, PackDefinition[] packs, string levelsRoot)
+    {
+        var bundle = new BundleInfo { bundleName = name };
+        foreach (var def in packs)
+        {
+            bundle.packInfos.Add(new PackInfo
+            {
+                packId = def.PackId,
+                packName = def.PackName,
+                packDescription = def.PackDescription,
+                unlockType = def.UnlockType,
+                unlockStarsAmount = def.UnlockStarsAmount,
+                levelFiles = FindLevelFiles(Path.Combine(levelsRoot, def.PackId)),
+            });
+        }
+        return bundle;
+    }
+
+    private static List<TextAsset> FindLevelFiles(string folder)
+    {
+        var files = new List<TextAsset>();
+        string[] paths;
+        try { paths = Directory.GetFiles(folder, "*.txt"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Catalogue] The level folder {folder} cannot be read ({e.Message}); the pack has no levels.");
+            return files;
+        }
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (var p in paths) files.Add(new TextAsset(Path.GetFileNameWithoutExtension(p), p));
+        return files;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Dotlines.Game.Scene;
+
+using System.Text.Json;
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Services;
+
+/// <summary>Adds the game's managers of progression to the scene: the event bus first (the game manager
+/// registers its handler during its own creation step), then the save manager, the platform services and
+/// the game manager with the catalogue; and the automation dump's "progress" and "saveFile" sections.</summary>
+public static class ProgressionScene
+{
+    public static GameManager Build(GameLaunchOptions options)
+    {
+        new GameObject("GameEventManager").AddComponent<GameEventManager>();
+        var saveManager = new GameObject("SaveManager").AddComponent<SaveManager>();
+        var services = new GameObject("GameServices").AddComponent<GameServices>();
+        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
+        gameManager.bundleInfos = Catalogue.Build(Path.Combine(options.ContentRoot, "levels"));
+        gameManager.services = services;
+
+        AutomationHooks.SetDumpSection("progress", w => WriteProgress(w, gameManager));
+        AutomationHooks.SetDumpSection("saveFile", w => w.WriteStringValue(saveManager.SaveFilePath));
+        return gameManager;
+    }
+
+    private static void WriteProgress(Utf8JsonWriter w, GameManager gm)
+    {
+        w.WriteStartObject();
+        if (gm.ActivePackInfo != null) w.WriteString("pack", gm.ActivePackInfo.packId);
+        else w.WriteNull("pack");
+        if (gm.ActiveLevelData != null) w.WriteNumber("level", gm.ActiveLevelData.LevelIndex);
+        else w.WriteNull("level");
+        w.WriteStartArray("stars");
+        w.WriteNumberValue(gm.StarAmount);
+        w.WriteNumberValue(gm.StarAmount1);
+        w.WriteEndArray();
+        w.WriteNumber("hints", gm.HintAmount);
+        w.WriteNumber("levelsTillAd", gm.NumLevelsTillAd);
+        w.WriteStartObject("prefs");
+        foreach (var key in PlayerPrefs.Keys)
+        {
+            switch (PlayerPrefs.GetRaw(key))
+            {
+                case int i: w.WriteNumber(key, i); break;
+                case string s: w.WriteString(key, s); break;
+            }
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Dotlines.Tests;
+
+using Dotlines.Engine;
+
+public class CommandLineTests
+{
+    private static readonly string[] Benches = { "empty" };
+
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var cl = CommandLine.Parse(new[]
+        {
+            "--headless", "--data-dir", "/tmp/d", "--lang", "ru", "--size", "720x1280", "--script", "s.txt",
+            "--level", "l.txt", "--frames", "30", "--showcase",
+        }, Benches);
+        Assert.True(cl.Headless && cl.Showcase && !cl.Help);
+        Assert.Equal(("/tmp/d", SystemLanguage.Russian, 720, 1280), (cl.DataDir, cl.Language, cl.Width, cl.Height));
+        Assert.Equal(("s.txt", "l.txt", 30), (cl.ScriptFile, cl.LevelFile, cl.Frames));
+        Assert.Equal("empty", CommandLine.Parse(new[] { "--bench", "empty" }, Benches).Bench);
+    }
+
+    [Theory]
+    [InlineData("--size", "99x960")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "540x960x2")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--bench", "empty", "--script", "s.txt")]
+    [InlineData("--headless", "extra")]
+    public void RejectsBadValues(params string[] args) =>
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
+}

@@ -1,0 +1,57 @@
+namespace Dotlines.Tests;
+
+using Dotlines.Engine;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void ReadsEveryCommandSkippingCommentsAndBlankLines()
+    {
+        var cmds = ScriptParser.Parse(new[]
+        {
+            "# a comment line", "", "wait 0.5   # trailing comment", "frames 12", "pointer down 10 20",
+            "pointer move 11.5 21 3", "pointer up 12 22", "press 0 1", "drag 2 3", "release",
+            "click Settings Button", "key escape", "key 7", "screenshot out/a#1.png", "dump state.json", "quit",
+        });
+        Assert.Equal(14, cmds.Count);
+        Assert.Equal((ScriptCommandKind.Wait, 0.5f, 3), (cmds[0].Kind, cmds[0].Seconds, cmds[0].Line));
+        Assert.Equal(12, cmds[1].Count);
+        Assert.Equal((PointerPhase.Down, new System.Numerics.Vector2(10, 20), -1), (cmds[2].Phase, cmds[2].Point, cmds[2].PointerId));
+        Assert.Equal((PointerPhase.Move, 3), (cmds[3].Phase, cmds[3].PointerId));
+        Assert.Equal((ScriptCommandKind.Press, 0, 1), (cmds[5].Kind, cmds[5].Row, cmds[5].Column));
+        Assert.Equal((ScriptCommandKind.Drag, 2, 3), (cmds[6].Kind, cmds[6].Row, cmds[6].Column));
+        Assert.Equal("Settings Button", cmds[8].Argument);
+        Assert.Equal(KeyCode.Escape, cmds[9].Key);
+        Assert.Equal(KeyCode.Alpha7, cmds[10].Key);
+        // '#' only starts a comment at the start of a word, so it may appear inside a file name.
+        Assert.Equal("out/a#1.png", cmds[11].Argument);
+        Assert.Equal(ScriptCommandKind.Quit, cmds[13].Kind);
+    }
+
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("wait -1")]
+    [InlineData("wait NaN")]
+    [InlineData("frames 1.5")]
+    [InlineData("frames -3")]
+    [InlineData("pointer press 1 2")]
+    [InlineData("pointer down 1 2 3 4")]
+    [InlineData("pointer up 1 2 mouse")]
+    [InlineData("press 1")]
+    [InlineData("drag -1 2")]
+    [InlineData("release now")]
+    [InlineData("click")]
+    [InlineData("key")]
+    [InlineData("key Hyper")]
+    [InlineData("screenshot")]
+    [InlineData("dump")]
+    [InlineData("quit now")]
+    [InlineData("Wait 1")]
+    public void RejectsALineItCannotReadNamingItsNumberAndText(string line)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "frames 1", "# fine so far", line }, "s.txt"));
+        Assert.Equal(3, e.Line);
+        Assert.StartsWith("s.txt, line 3: ", e.Message);
+        Assert.EndsWith(line, e.Message);
+    }
+}

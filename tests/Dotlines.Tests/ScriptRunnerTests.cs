@@ -1,0 +1,152 @@
+namespace Dotlines.Tests;
+
+using System.Text.Json;
+using Dotlines.Engine;
+
+public class ScriptRunnerTests
+{
+    private sealed class Fixture
+    {
+        public readonly Scene scene = new();
+        public readonly Canvas canvas;
+        public readonly Button button;
+        public readonly List<PointerEventData> presses = new();
+        public int clicks;
+
+        public Fixture()
+        {
+            Log.EchoToStderr = false;
+            Log.Clear();
+            AutomationHooks.Clear();
+            var root = GameObject.CreateUI("Canvas");
+            canvas = root.AddComponent<Canvas>();
+            // A button in the top left corner of the 1080 × 1920 screen: 200 × 100 at (0, 0)-(200, 100) from the top.
+            var b = GameObject.CreateUI("Go", root.transform);
+            var rt = b.rectTransform!;
+            rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+            rt.pivot = new Vector2(0, 1);
+            rt.sizeDelta = new Vector2(200, 100);
+            b.AddComponent<Image>();
+            button = b.AddComponent<Button>();
+            button.onClick.AddListener(() => clicks++);
+            var label = GameObject.CreateUI("GoLabel", b.transform).AddComponent<Text>();
+            label.text = "<color=#FF0000>Go</color> now";
+            label.raycastTarget = false;
+            var hidden = GameObject.CreateUI("Hidden", root.transform);
+            hidden.AddComponent<Text>().text = "not shown";
+            hidden.SetActive(false);
+            var disabled = GameObject.CreateUI("Disabled", root.transform).AddComponent<Text>();
+            disabled.text = "switched off";
+            disabled.enabled = false;
+            var plain = GameObject.CreateUI("Plain", root.transform);
+            plain.AddComponent<Text>().text = "Привет";
+        }
+
+        public (ScriptRunner runner, EngineLoop loop, int frames) Run(params string[] lines)
+        {
+            var loop = new EngineLoop(scene, new HeadlessBackend());
+            loop.Load();
+            var runner = new ScriptRunner(loop, ScriptParser.Parse(lines));
+            int frames = 0;
+            while (true)
+            {
+                runner.BeforeFrame();
+                if (runner.Quit || runner.Finished) break;
+                loop.Frame();
+                frames++;
+            }
+            return (runner, loop, frames);
+        }
+    }
+
+    [Theory]
+    [InlineData("pointer down 100 50", "pointer up 100 50", 1)]
+    [InlineData("pointer down 100 1870", "pointer up 100 1870", 0)]
+    [InlineData("click Go", "frames 0", 1)]
+    public void PointerPositionsCountFromTheTopLeftAndClickFindsTheButton(string first, string second, int clicks)
+    {
+        var f = new Fixture();
+        f.Run(first, second);
+        Assert.Equal(clicks, f.clicks);
+    }
+
+    [Fact]
+    public void WaitAdvancesFrameTimeAndEachInputCommandGetsItsFrame()
+    {
+        var f = new Fixture();
+        var (_, _, frames) = f.Run("wait 0.5", "frames 3", "pointer down 1 1", "key Escape");
+        Assert.Equal(30 + 3 + 1 + 1, frames);
+    }
+
+    [Fact]
+    public void BoardCommandsUseTheBoardsCellCentresAndMissingBoardIsAnErrorThatDoesNotStop()
+    {
+        var f = new Fixture();
+        var (runner, _, _) = f.Run("press 0 0", "release", "frames 1");
+        Assert.True(runner.Finished);
+        Assert.True(Log.Contains(LogLevel.Error, "there is no board to press on"));
+        Assert.True(Log.Contains(LogLevel.Error, "release without a press"));
+
+        f = new Fixture();
+        AutomationHooks.BoardCellCenter = (r, c) => r < 2 && c < 2 ? new Vector2(50 + c * 100, 1870 - r * 100) : null;
+        f.Run("press 0 0", "drag 0 1", "drag 5 5", "release");
+        Assert.Equal(1, f.clicks);
+        Assert.True(Log.Contains(LogLevel.Error, "the board has no cell (5, 5)"));
+    }
+
+    [Fact]
+    public void QuitSendsPauseAndQuitNotificationsAndStopsTheScript()
+    {
+        var f = new Fixture();
+        var probe = new GameObject("probe").AddComponent<QuitProbe>();
+        var (runner, _, frames) = f.Run("frames 2", "quit", "frames 50");
+        Assert.True(runner.Quit);
+        Assert.Equal(2, frames);
+        Assert.Equal(new[] { "pause True", "quit" }, probe.calls);
+    }
+
+    private sealed class QuitProbe : MonoBehaviour
+    {
+        public readonly List<string> calls = new();
+        protected override void OnApplicationPause(bool paused) => calls.Add("pause " + paused);
+        protected override void OnApplicationQuit() => calls.Add("quit");
+    }
+
+    [Fact]
+    public void DumpHoldsDefaultsLogShownLabelsAndTheGamesSections()
+    {
+        using var dir = new TempFolder();
+        var f = new Fixture();
+        var path = dir.File("d.json");
+        f.Run("frames 1", "dump " + path);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal("", root.GetProperty("screen").GetString());
+            Assert.Equal(0, root.GetProperty("popups").GetArrayLength());
+            var labels = root.GetProperty("labels").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString() + "=" + e.GetProperty("text").GetString()).ToArray();
+            Assert.Equal(new[] { "GoLabel=Go now", "Plain=Привет" }, labels);
+        }
+
+        f = new Fixture();
+        Log.Warning("careful");
+        Log.Info("chatter");
+        AutomationHooks.SetDumpSection("screen", w => w.WriteStringValue("bundles"));
+        AutomationHooks.SetDumpSection("popups", w => { w.WriteStartArray(); w.WriteStringValue("settings"); w.WriteEndArray(); });
+        AutomationHooks.SetDumpSection("board", w => { w.WriteStartObject(); w.WriteNumber("moves", 4); w.WriteEndObject(); });
+        AutomationHooks.SetDumpSection("broken", _ => throw new InvalidOperationException("no data"));
+        f.Run("dump " + path);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal("bundles", root.GetProperty("screen").GetString());
+            Assert.Equal("settings", root.GetProperty("popups")[0].GetString());
+            Assert.Equal(4, root.GetProperty("board").GetProperty("moves").GetInt32());
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("broken").ValueKind);
+            Assert.Equal(new[] { "[warning] careful" }, root.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToArray());
+            Assert.Single(root.EnumerateObject(), p => p.Name == "screen");
+        }
+        Assert.True(Log.Contains(LogLevel.Error, "The dump section 'broken' could not be written"));
+    }
+}

@@ -1,0 +1,106 @@
+namespace Dotlines.Game.Tests;
+
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+
+public class EventBusTests
+{
+    private sealed class Bus
+    {
+        public readonly GameEventManager bus;
+        public readonly EngineLoop loop;
+        public readonly List<string> got = new();
+
+        public Bus()
+        {
+            Log.EchoToStderr = false;
+            Log.Clear();
+            GameEventManager.ClearInstance();
+            var scene = new Dotlines.Engine.Scene();
+            bus = new GameObject("events").AddComponent<GameEventManager>();
+            loop = new EngineLoop(scene, new HeadlessBackend());
+            loop.Load();
+        }
+
+        public void Listen(string id) => bus.RegisterEventHandler(id, (e, data) => got.Add(e + (data.Count > 0 ? ":" + data[0] : "")));
+    }
+
+    [Fact]
+    public void EarlyEventsWaitForTheBussFirstFrameAndArriveInOrder()
+    {
+        var b = new Bus();
+        b.Listen(GameEventManager.EventId_ActiveLevelCompleted);
+        b.Listen(GameEventManager.EventId_LevelStarted);
+        b.bus.SendEvent(GameEventManager.EventId_LevelStarted);
+        b.bus.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new List<object> { 12 });
+        Assert.Empty(b.got);
+        b.loop.Frame();
+        Assert.Equal(new[] { "LevelStarted", "ActiveLevelCompleted:12" }, b.got);
+        b.loop.Frame();
+        Assert.Equal(2, b.got.Count); // delivered once
+        b.bus.SendEvent(GameEventManager.EventId_LevelStarted);
+        Assert.Equal(3, b.got.Count); // live: at once
+    }
+
+    [Fact]
+    public void AnEventNobodyListensToIsDroppedSilentlyEvenBeforeTheFirstFrame()
+    {
+        var b = new Bus();
+        b.bus.SendEvent(GameEventManager.EventId_StarsIncreased);
+        b.bus.SendEvent("NoSuchEvent", new List<object> { 1, 2 }); // not even checked
+        b.Listen(GameEventManager.EventId_StarsIncreased);
+        b.loop.Frame();
+        Assert.Empty(b.got);
+        Assert.Empty(Log.Snapshot());
+    }
+
+    public static TheoryData<string, object[], string> Refused => new()
+    {
+        { GameEventManager.EventId_ActiveLevelCompleted, new object[] { 12L }, "[EventManager] Mismatched data type for event, eventId: ActiveLevelCompleted" },
+        { GameEventManager.EventId_ActiveLevelCompleted, new object[] { 12f }, "[EventManager] Mismatched data type for event, eventId: ActiveLevelCompleted" },
+        { GameEventManager.EventId_ActiveLevelCompleted, new object[] { "12" }, "[EventManager] Mismatched data type for event, eventId: ActiveLevelCompleted" },
+        { GameEventManager.EventId_LevelStarted, new object[] { 1 }, "[EventManager] Number of data items does not match number of types the event is expecting, eventId: LevelStarted" },
+        { GameEventManager.EventId_ActiveLevelCompleted, new object[0], "[EventManager] Number of data items does not match number of types the event is expecting, eventId: ActiveLevelCompleted" },
+        { "Unknown", new object[0], "[EventManager] Event Id does not exists in the data types dictionary, eventId: Unknown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void AWronglyTypedPayloadIsRefusedWithAnError(string id, object[] payload, string error)
+    {
+        var b = new Bus();
+        b.loop.Frame();
+        b.Listen(id);
+        b.bus.SendEvent(id, new List<object>(payload));
+        Assert.Empty(b.got);
+        var line = Assert.Single(Log.Snapshot());
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(error, line.Message);
+    }
+
+    [Fact]
+    public void HandlersRunInOrderIncludingOnesAddedDuringDispatchAndTwiceWhenRegisteredTwice()
+    {
+        var b = new Bus();
+        b.loop.Frame();
+        var calls = new List<string>();
+        Action<string, List<object>> second = (_, _) => calls.Add("second");
+        bool added = false;
+        b.bus.RegisterEventHandler("LevelStarted", (_, _) =>
+        {
+            calls.Add("first");
+            if (added) return;
+            added = true;
+            b.bus.RegisterEventHandler("LevelStarted", (_, _) => calls.Add("late"));
+        });
+        b.bus.RegisterEventHandler("LevelStarted", second);
+        b.bus.RegisterEventHandler("LevelStarted", second);
+        b.bus.SendEvent("LevelStarted");
+        Assert.Equal(new[] { "first", "second", "second", "late" }, calls);
+
+        calls.Clear();
+        b.bus.UnRegisterEventHandler("LevelStarted", second);
+        b.bus.SendEvent("LevelStarted");
+        Assert.Equal(new[] { "first", "second", "late" }, calls);
+    }
+}

@@ -1,0 +1,146 @@
+namespace Dotlines.Game.Tests.Framework;
+
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+
+public class SaveManagerTests : IDisposable
+{
+    private sealed class Participant : ISaveable
+    {
+        public string SaveId { get; init; } = "";
+        public Dictionary<string, object> values = new();
+        public Dictionary<string, object> Save() => new(values);
+    }
+
+    private sealed class Loader : MonoBehaviour
+    {
+        public SaveManager? saves;
+        public SaveNode loaded;
+        protected override void Awake() => loaded = saves!.LoadSave("game");
+    }
+
+    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-save-").FullName;
+    private string SavePath => Path.Combine(dir, "save.json");
+
+    public SaveManagerTests()
+    {
+        Log.EchoToStderr = false;
+        Log.Clear();
+        SaveManager.ClearInstance();
+        Application.SetDataPath(dir);
+        PlayerPrefs.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private (EngineLoop loop, SaveManager saves) Start()
+    {
+        var scene = new Dotlines.Engine.Scene();
+        var saves = new GameObject("SaveManager").AddComponent<SaveManager>();
+        var loop = new EngineLoop(scene, new HeadlessBackend());
+        loop.Load();
+        loop.Frame();
+        return (loop, saves);
+    }
+
+    [Fact]
+    public void ParticipantsAreWrittenInRegistrationOrderOnPauseAndOnDestructionButNotOnResume()
+    {
+        var (loop, saves) = Start();
+        Assert.True(Log.Contains(LogLevel.Info, "Save file path: " + dir + "/save.json"));
+        var game = new Participant { SaveId = "game", values = { ["hint_amount"] = 5 } };
+        saves.Register(game);
+        saves.Register(new Participant { SaveId = "sound_manager", values = { ["on"] = true } });
+
+        loop.Pause(false);
+        Assert.False(File.Exists(SavePath));
+        loop.Pause(true);
+        Assert.Equal("{\"game\":{\"hint_amount\":5},\"sound_manager\":{\"on\":true}}", File.ReadAllText(SavePath));
+
+        game.values["hint_amount"] = 6;
+        Component.Destroy(saves.gameObject);
+        loop.Frame();
+        Assert.Equal("{\"game\":{\"hint_amount\":6},\"sound_manager\":{\"on\":true}}", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void TheFileIsReadOnceAndUnclaimedMembersAreDroppedAtTheNextSave()
+    {
+        File.WriteAllText(SavePath, "{\"game\":{\"v\":1},\"old\":{\"x\":2}}");
+        var (_, saves) = Start();
+        Assert.Equal(1, saves.LoadSave("game")["v"].AsInt());
+        File.WriteAllText(SavePath, "{\"game\":{\"v\":9}}");
+        Assert.Equal(1, saves.LoadSave("game")["v"].AsInt());
+        Assert.False(saves.LoadSave("sound_manager").Exists);
+
+        saves.Register(new Participant { SaveId = "game", values = { ["v"] = 3 } });
+        saves.Save();
+        Assert.Equal("{\"game\":{\"v\":3}}", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void WithoutAFileNothingLoadsAndTheFirstSaveCreatesIt()
+    {
+        var (_, saves) = Start();
+        Assert.False(saves.LoadSave("game").Exists);
+        Assert.False(saves.LoadSave(out var tree));
+        Assert.Null(tree);
+        saves.Register(new Participant { SaveId = "game" });
+        saves.Save();
+        Assert.Equal("{\"game\":{}}", File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("{\"game\":{\"star_amount\":3,\"hint")]
+    [InlineData("")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("[1,2]")]
+    [InlineData("not json")]
+    public void ADamagedFileIsKeptAsBadAndPlayStartsFromDefaults(string damaged)
+    {
+        File.WriteAllText(SavePath, damaged);
+        var (_, saves) = Start();
+        Assert.False(saves.LoadSave("game").Exists);
+        Assert.Contains(Log.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("save.json.bad"));
+        Assert.Equal(damaged, File.ReadAllText(SavePath + ".bad"));
+        Assert.False(File.Exists(SavePath));
+
+        saves.Register(new Participant { SaveId = "game", values = { ["hint_amount"] = 5 } });
+        saves.Save();
+        Assert.Equal("{\"game\":{\"hint_amount\":5}}", File.ReadAllText(SavePath));
+        Assert.Equal(damaged, File.ReadAllText(SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void AKillBetweenWritingAndRenamingLeavesTheLastSavedFile()
+    {
+        // The earlier save is on disk; the killed save left its half-written temporary file beside it.
+        const string saved = "{\"game\":{\"star_amount\":12}}";
+        File.WriteAllText(SavePath, saved);
+        File.WriteAllText(Path.Combine(dir, ".save.json.99999.tmp"), "{\"game\":{\"star_am");
+        var (_, saves) = Start();
+        Assert.Equal(12, saves.LoadSave("game")["star_amount"].AsInt());
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
+
+        saves.Register(new Participant { SaveId = "game", values = { ["star_amount"] = 13 } });
+        saves.Save();
+        Assert.Equal("{\"game\":{\"star_amount\":13}}", File.ReadAllText(SavePath));
+        Assert.Empty(Directory.GetFiles(dir, $".save.json.{Environment.ProcessId}.tmp"));
+    }
+
+    [Fact]
+    public void ParticipantsCreatedAfterTheManagerLoadTheirObjectsDuringTheirOwnCreation()
+    {
+        File.WriteAllText(SavePath, "{\"game\":{\"hint_amount\":4}}");
+        var scene = new Dotlines.Engine.Scene();
+        var saves = new GameObject("SaveManager").AddComponent<SaveManager>();
+        var loader = new GameObject("Loader").AddComponent<Loader>();
+        loader.saves = saves;
+        var loop = new EngineLoop(scene, new HeadlessBackend());
+        loop.Load();
+        Assert.Equal(4, loader.loaded["hint_amount"].AsInt());
+    }
+}
