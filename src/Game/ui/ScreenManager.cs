@@ -199,6 +199,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
             case "game": settings = true; back = true; break;
             default: return;
         }
+        // The markers are read again each frame: their window position moves when the window is resized.
+        if (empty1 != null) FirstPos = empty1.transform.position;
+        if (empty != null) SecondPos = empty.transform.position;
         if (SettingsBtn != null)
         {
             SettingsBtn.SetActive(settings);

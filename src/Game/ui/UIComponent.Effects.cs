@@ -67,7 +67,8 @@ public partial class UIComponent
     {
         UIAnimation.RotationZ(RectT!, 0f, -twistForce, twistAnimDuration).Play();
         yield return new WaitForSeconds(twistAnimDuration);
-        float end = -twistForce;
+        // Without legs the closing turn starts from +force, as the legs would have left it after an even one.
+        float end = twistForce;
         for (int i = 0; i < twistAmount; i++)
         {
             float from = i % 2 == 0 ? -twistForce : twistForce;

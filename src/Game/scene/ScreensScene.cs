@@ -1,0 +1,209 @@
+namespace Dotlines.Game.Scene;
+
+using System.Text.Json;
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+using static Dotlines.Game.Scene.UiStyle;
+
+/// <summary>Adds the menus to the scene: the screens "main", "bundles", "pack_levels" and "game" (each a
+/// full-size panel with a header; their content comes with their own features), the shared settings and back
+/// buttons with their two position markers, the popups, the screen and popup managers, and the automation
+/// dump's "screen", "popups" and "backStack" sections.</summary>
+public static class ScreensScene
+{
+    public const float HeaderHeight = 230f;
+    public const float SwipeDuration = 0.35f;
+    public const float PopupDuration = 0.35f;
+
+    /// <summary>The zoom of a popup springs a little past full size before it settles.</summary>
+    public static readonly AnimationCurve PopupZoom = AnimationCurve.Smooth((0f, 0f), (0.62f, 1.06f), (1f, 1f));
+
+    public static ScreensSceneObjects Build(Transform canvas)
+    {
+        var managerObj = new GameObject("ScreenManager");
+        var screens = managerObj.AddComponent<ScreenManager>();
+        var popupObj = new GameObject("PopupManager");
+        var popups = popupObj.AddComponent<PopupManager>();
+
+        var screenRoot = Stretched("Screens", canvas);
+        var main = MakeScreen(screenRoot, "main", null);
+        BuildMain(main, screens);
+        var bundles = MakeScreen(screenRoot, "bundles", Tr("Packs", "Наборы"));
+        BuildBundles(bundles, screens);
+        var levels = MakeScreen(screenRoot, "pack_levels", Tr("Levels", "Уровни"));
+        BuildLevels(levels, screens);
+        var game = MakeScreen(screenRoot, "game", Tr("Level 1", "Уровень 1"));
+        var gameContent = Stretched("board_area", game.transform);
+        gameContent.offsetMax = new Vector2(0, -HeaderHeight - 20);
+        gameContent.offsetMin = new Vector2(0, 40);
+        screens.screens.AddRange(new[] { main, bundles, levels, game });
+
+        BuildSharedButtons(canvas, screens, popups);
+        BuildPopups(canvas, popups);
+        RegisterDump(screens, popups);
+        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent };
+    }
+
+    private static Screen MakeScreen(RectTransform parent, string id, string? title)
+    {
+        var rt = Stretched("screen_" + id, parent);
+        var screen = rt.gameObject.AddComponent<Screen>();
+        screen.id = id;
+        foreach (var info in new[] { screen.showTransition, screen.hideTransition })
+        {
+            info.animate = true;
+            info.animationType = Screen.Type.Swipe;
+            info.animationDuration = SwipeDuration;
+            info.animationStyle = UIAnimation.Style.EaseOut;
+        }
+        // A screen paints its own backdrop, so the one sliding in covers the one leaving.
+        Picture(rt, null, Backdrop, raycast: true);
+        if (title != null)
+        {
+            var header = Element("header", rt, new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2), new Vector2(0, HeaderHeight));
+            header.anchorMin = new Vector2(0, 1);
+            header.anchorMax = new Vector2(1, 1);
+            Picture(header, null, Accent);
+            var round = Element("header_round", header, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1080, 80));
+            round.anchorMin = new Vector2(0, 0);
+            round.anchorMax = new Vector2(1, 0);
+            round.sizeDelta = new Vector2(0, 80);
+            Picture(round, Rounded, Accent);
+            var label = Label("title", header, title, 76, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 120));
+            label.wrap = false;
+            label.bestFit = true;
+        }
+        return screen;
+    }
+
+    private static void BuildMain(Screen screen, ScreenManager screens)
+    {
+        var t = screen.transform;
+        var logo = Element("logo", t, new Vector2(0.5f, 0.5f), new Vector2(0, 430), new Vector2(420, 420));
+        var logoBack = Element("logo_card", logo, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 470));
+        Picture(logoBack, ShadowCard, Card);
+        var logoPic = Element("logo_picture", logo, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 420));
+        Picture(logoPic, Logo, Color.White);
+        Label("game_title", t, "Dotlines", 132, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(1000, 170)).wrap = false;
+        Label("tagline", t, Tr("Connect the dots, fill the grid", "Соедини точки, заполни поле"), 46, InkSoft,
+            new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(960, 80));
+        var play = PillButton("play_button", t, Tr("Play", "Играть"), new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(620, 170));
+        play.onClick.AddListener(() => screens.Show("bundles"));
+    }
+
+    private static void BuildBundles(Screen screen, ScreenManager screens)
+    {
+        var t = screen.transform;
+        string[] names = { Tr("Beginner", "Новичок"), Tr("Easy", "Лёгкие"), Tr("Medium", "Средние") };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var card = Element("pack_card_" + i, t, new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight - 190 - i * 300), new Vector2(940, 240));
+            Picture(card, ShadowCard, Card, raycast: true);
+            var dot = Element("pack_dot", card, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(110, 110));
+            Picture(dot, Circle, DotColours[i]);
+            var name = Label("pack_name", card, names[i], 60, Ink, new Vector2(0f, 0.5f), new Vector2(470, 30), new Vector2(560, 80));
+            name.alignment = TextAnchor.MiddleLeft;
+            var sub = Label("pack_size", card, Tr("5×5 · 30 levels", "5×5 · 30 уровней"), 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(470, -40), new Vector2(560, 60));
+            sub.alignment = TextAnchor.MiddleLeft;
+            var chevron = Element("chevron", card, new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(70, 70));
+            chevron.localEulerAngles = new Vector3(0, 0, 180);
+            Picture(chevron, BackArrow, Accent);
+            card.gameObject.AddComponent<Button>().onClick.AddListener(() => screens.Show("pack_levels"));
+        }
+    }
+
+    private static void BuildLevels(Screen screen, ScreenManager screens)
+    {
+        var t = screen.transform;
+        const int columns = 4;
+        for (int i = 0; i < 12; i++)
+        {
+            int col = i % columns, row = i / columns;
+            var tile = Element("level_" + (i + 1), t, new Vector2(0.5f, 1f),
+                new Vector2(-345 + col * 230, -HeaderHeight - 170 - row * 230), new Vector2(190, 190));
+            Picture(tile, ShadowCard, i == 0 ? Accent : Card, raycast: true);
+            Label("number", tile, (i + 1).ToString(), 72, i == 0 ? Color.White : Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 120));
+            var button = tile.gameObject.AddComponent<Button>();
+            button.onClick.AddListener(() => screens.Show("game"));
+        }
+    }
+
+    private static void BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var empty1 = Element("empty1", canvas, new Vector2(0f, 1f), new Vector2(110, -HeaderHeight / 2 + 10), new Vector2(10, 10));
+        var empty = Element("empty", canvas, new Vector2(1f, 1f), new Vector2(-110, -HeaderHeight / 2 + 10), new Vector2(10, 10));
+        var settings = IconButton("settings_button", canvas, Gear, top, Vector2.Zero, 132);
+        settings.onClick.AddListener(() => popups.Show("settings"));
+        var back = IconButton("back_button", canvas, BackArrow, top, Vector2.Zero, 132);
+        back.gameObject.AddComponent<ScreenBackButton>();
+        screens.empty = empty.gameObject;
+        screens.empty1 = empty1.gameObject;
+        screens.SettingsBtn = settings.gameObject;
+        screens.BackScreenBtn = back.gameObject;
+    }
+
+    private static void BuildPopups(Transform canvas, PopupManager popups)
+    {
+        var root = Stretched("Popups", canvas);
+        var first = MakePopup(root, popups, "firstOpen", Tr("Welcome!", "Привет!"), back: true, height: 700);
+        var text = Label("firstOpenText", first.animContainer!, Tr("Connect dots and fill the grid! Lines must not intersect.",
+            "Соедини точки и заполни всё поле! Линии не должны пересекаться."), 50, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 240));
+        text.lineSpacing = 1.1f;
+        var ok = PillButton("ok_button", first.animContainer!, Tr("Got it", "Понятно"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140));
+        ok.onClick.AddListener(() => first.Hide(false));
+
+        MakeNotice(root, popups, "level_complete", Tr("Level passed!", "Уровень пройден!"), back: false);
+        MakeNotice(root, popups, "settings", Tr("Settings", "Настройки"), back: true);
+        MakeNotice(root, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true);
+        MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
+        MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true);
+        MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true);
+    }
+
+    private static void MakeNotice(RectTransform root, PopupManager popups, string id, string title, bool back)
+    {
+        var popup = MakePopup(root, popups, id, title, back, height: 520);
+        var close = PillButton("close_button", popup.animContainer!, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
+        close.onClick.AddListener(() => popup.Hide(true));
+    }
+
+    /// <summary>A popup over a dimmed screen: a card that zooms in, with its title on top.</summary>
+    private static Popup MakePopup(RectTransform root, PopupManager popups, string id, string title, bool back, float height)
+    {
+        var rt = Stretched("popup_" + id, root);
+        Picture(rt, null, Dim, raycast: true); // the dim layer also keeps taps off the screen below
+        var card = Element("panel", rt, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, height));
+        Picture(card, ShadowCard, Card, raycast: true);
+        var titleLabel = Label("title", card, title, 68, Accent, new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(800, 110));
+        titleLabel.bestFit = true;
+        titleLabel.wrap = false;
+        var popup = rt.gameObject.AddComponent<Popup>();
+        popup.animType = Popup.AnimType.Zoom;
+        popup.animDuration = PopupDuration;
+        popup.animCurve = PopupZoom;
+        popup.animContainer = card;
+        popup.canAndroidBackClosePopup = back;
+        popups.popupInfos.Add(new PopupInfo { popupId = id, popup = popup });
+        return popup;
+    }
+
+    private static void RegisterDump(ScreenManager screens, PopupManager popups)
+    {
+        AutomationHooks.SetDumpSection("screen", w => w.WriteStringValue(screens.IsDestroyed ? "" : screens.CurrentScreenId));
+        AutomationHooks.SetDumpSection("popups", w =>
+        {
+            var ids = new List<string>();
+            if (!popups.IsDestroyed) popups.GetActivePopupIds(ids);
+            WriteList(w, ids);
+        });
+        AutomationHooks.SetDumpSection("backStack", w => WriteList(w, screens.IsDestroyed ? new List<string>() : screens.backStack));
+    }
+
+    private static void WriteList(Utf8JsonWriter w, List<string> items)
+    {
+        w.WriteStartArray();
+        for (int i = 0; i < items.Count; i++) w.WriteStringValue(items[i]);
+        w.WriteEndArray();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+
+/// <summary>What the screens' builder hands back: the two managers and the rectangle of the game screen that
+/// the board is placed into.</summary>
+public sealed class ScreensSceneObjects
+{
+    public required ScreenManager ScreenManager { get; init; }
+    public required PopupManager PopupManager { get; init; }
+
+    /// <summary>The game screen's area below its header, stretched to the screen's width.</summary>
+    public required RectTransform GameContent { get; init; }
+}

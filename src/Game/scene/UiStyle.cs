@@ -1,0 +1,158 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+
+/// <summary>The menus' look in one place: the palette, the shape pictures (cards with a soft shadow, pills,
+/// the gear and the back arrow) and small builders for labels and buttons, so every screen and popup is
+/// drawn from the same parts.</summary>
+public static class UiStyle
+{
+    public static readonly Color Backdrop = new(0.96f, 0.95f, 0.93f, 1f);
+    public static readonly Color Accent = Color.Hex("#6C4098");
+    public static readonly Color AccentSoft = Color.Hex("#EDE6F5");
+    public static readonly Color Ink = new(0.17f, 0.16f, 0.22f, 1f);
+    public static readonly Color InkSoft = new(0.42f, 0.40f, 0.48f, 1f);
+    public static readonly Color Card = Color.White;
+    public static readonly Color Dim = new(0.10f, 0.07f, 0.16f, 0.55f);
+    public static readonly Color[] DotColours =
+    {
+        Color.Hex("#E8524A"), Color.Hex("#3A8EDB"), Color.Hex("#36B37E"), Color.Hex("#F2B233"), Color.Hex("#9B5DE5"),
+    };
+
+    public static readonly Sprite Pill = new RoundedSprite("pill", 0.5f);
+    public static readonly Sprite Rounded = new RoundedSprite("rounded", 0.18f);
+    public static readonly Sprite Circle = new CircleSprite("circle");
+
+    /// <summary>A rounded card over a soft shadow that spreads below it; the shadow is drawn outside the
+    /// card's rectangle, so a card needs no extra element for it.</summary>
+    public static readonly Sprite ShadowCard = new ShapeSprite("shadow_card", (p, r, c) =>
+    {
+        float radius = MathF.Min(48f, MathF.Min(r.width, r.height) * 0.2f);
+        for (int k = 6; k >= 1; k--)
+        {
+            float grow = k * 5f;
+            var s = new Rect(r.x - grow, r.y - grow - 12f, r.width + 2 * grow, r.height + 2 * grow);
+            p.FillRoundedRect(s, radius + grow, new Color(0.18f, 0.10f, 0.30f, 0.028f * c.a));
+        }
+        p.FillRoundedRect(r, radius, c);
+    });
+
+    /// <summary>A gear: a ring with eight teeth.</summary>
+    public static readonly Sprite Gear = new ShapeSprite("gear", (p, r, c) =>
+    {
+        var centre = r.center;
+        float outer = MathF.Min(r.width, r.height) * 0.5f;
+        float body = outer * 0.72f;
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X) * outer * 0.17f;
+            tooth[0] = centre + dir * body * 0.9f - side;
+            tooth[1] = centre + dir * outer - side * 0.8f;
+            tooth[2] = centre + dir * outer + side * 0.8f;
+            tooth[3] = centre + dir * body * 0.9f + side;
+            p.FillConvex(tooth, c);
+        }
+        p.FillRing(centre, body * 0.42f, body, c);
+    });
+
+    /// <summary>A chevron pointing left.</summary>
+    public static readonly Sprite BackArrow = new ShapeSprite("back_arrow", (p, r, c) =>
+    {
+        var centre = r.center;
+        float s = MathF.Min(r.width, r.height) * 0.5f;
+        var tip = centre + new Vector2(-s * 0.45f, 0);
+        var top = centre + new Vector2(s * 0.3f, s * 0.62f);
+        var bottom = centre + new Vector2(s * 0.3f, -s * 0.62f);
+        float w = s * 0.26f;
+        p.DrawLine(tip, top, w, c);
+        p.DrawLine(tip, bottom, w, c);
+        p.FillCircle(tip, w * 0.5f, c);
+        p.FillCircle(top, w * 0.5f, c);
+        p.FillCircle(bottom, w * 0.5f, c);
+    });
+
+    /// <summary>The game's sign: two pairs of dots joined by bent lines, as on a board.</summary>
+    public static readonly Sprite Logo = new ShapeSprite("logo", (p, r, c) =>
+    {
+        float u = MathF.Min(r.width, r.height) / 4f;
+        var o = r.center - new Vector2(1.5f * u, 1.5f * u);
+        Vector2 Cell(int col, int row) => o + new Vector2(col * u, (3 - row) * u);
+        p.FillRoundedRect(new Rect(o.X - 0.5f * u, o.Y - 0.5f * u, 4 * u, 4 * u), 0.5f * u, new Color(1, 1, 1, 0.9f * c.a));
+        void Path(Color col, params (int c, int r)[] cells)
+        {
+            for (int i = 1; i < cells.Length; i++) p.DrawLine(Cell(cells[i - 1].c, cells[i - 1].r), Cell(cells[i].c, cells[i].r), u * 0.34f, col);
+            for (int i = 0; i < cells.Length; i++) p.FillCircle(Cell(cells[i].c, cells[i].r), u * 0.17f, col);
+            p.FillCircle(Cell(cells[0].c, cells[0].r), u * 0.36f, col);
+            p.FillCircle(Cell(cells[^1].c, cells[^1].r), u * 0.36f, col);
+        }
+        Path(DotColours[0], (0, 0), (1, 0), (2, 0), (3, 0), (3, 1));
+        Path(DotColours[1], (0, 1), (0, 2), (0, 3), (1, 3));
+        Path(DotColours[2], (1, 1), (2, 1), (2, 2), (3, 2), (3, 3));
+        Path(DotColours[3], (1, 2), (2, 3));
+    });
+
+    public static bool Russian => Application.systemLanguage == SystemLanguage.Russian;
+
+    public static string Tr(string english, string russian) => Russian ? russian : english;
+
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    public static RectTransform Stretched(string name, Transform parent)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image Picture(RectTransform rt, Sprite? sprite, Color colour, bool raycast = false)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = colour;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    public static Text Label(string name, Transform parent, string text, float size, Color colour, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var rt = Element(name, parent, anchor, position, box);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = colour;
+        label.raycastTarget = false;
+        label.alignment = TextAnchor.MiddleCenter;
+        return label;
+    }
+
+    /// <summary>A pill button with a centred caption; filled in the accent colour, or outlined-looking when soft.</summary>
+    public static Button PillButton(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, bool soft = false)
+    {
+        var rt = Element(name, parent, anchor, position, size);
+        Picture(rt, Pill, soft ? AccentSoft : Accent, raycast: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        var label = Label("caption", rt, caption, size.Y * 0.42f, soft ? Accent : Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        label.wrap = false;
+        return button;
+    }
+
+    /// <summary>A round icon button (settings, back).</summary>
+    public static Button IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var rt = Element(name, parent, anchor, position, new Vector2(size, size));
+        Picture(rt, Circle, Color.White, raycast: true);
+        var iconRt = Element("icon", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.52f, size * 0.52f));
+        Picture(iconRt, icon, Accent);
+        return rt.gameObject.AddComponent<Button>();
+    }
+}
