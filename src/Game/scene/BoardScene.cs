@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Board;
+using Dotlines.Game.Progression;
 
 /// <summary>The game screen's board: the frame and container the cells are laid out in, the cell-view
 /// template, the finger marker, the four counters and the undo, reset and hint buttons.</summary>
@@ -183,7 +184,7 @@ public static class BoardScene
         });
 
         var hint = RoundButton(row, "hintButton", BoardPictures.HintButton, new Vector2(270, 0), Color.Hex("#F2A516"), out var holder);
-        hint.onClick.AddListener(grid.ShowHint);
+        hint.onClick.AddListener(() => ShowHint(grid));
         grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
 
         // The stock of hints belongs to the game flow, which fills in and shows this badge.
@@ -204,6 +205,20 @@ public static class BoardScene
         count.wrap = false;
         count.raycastTarget = false;
         badge.SetActive(false);
+        var flow = Dotlines.Engine.Scene.Current?.FindObjectOfType<GameManager>();
+        if (flow != null)
+        {
+            flow.hintAmountText = count;
+            badge.SetActive(true);
+        }
+    }
+
+    // A hint costs one of the player's hints, so the button asks the game flow; a board without one gives it directly.
+    private static void ShowHint(GameGrid grid)
+    {
+        var flow = GameManager.Exists ? GameManager.Instance : null;
+        if (flow != null) flow.ShowHint();
+        else grid.ShowHint();
     }
 
     private static Button RoundButton(RectTransform row, string name, Sprite picture, Vector2 centre, Color color, out GameObject holder)
