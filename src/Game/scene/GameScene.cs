@@ -10,12 +10,14 @@ public static class GameScene
     {
         var scene = new Dotlines.Engine.Scene();
         AutomationHooks.Clear();
+        // The managers come first: the event bus must be created before anything registers with it.
+        ProgressionScene.Build(options);
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
-        ScreensScene.Build(canvasObj.transform);
-        ProgressionScene.Build(options);
-        if (options.LevelFile != null) LevelFileLaunch.Build(canvasObj.transform, options);
+        var menus = ScreensScene.Build(canvasObj.transform);
+        var grid = BoardScene.Build(menus.GameContent, options);
+        if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;
     }
 }
