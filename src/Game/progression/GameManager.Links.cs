@@ -7,11 +7,16 @@ using Dotlines.Game.Ui;
 // gathered here so the rest of the manager reads as bookkeeping.
 public sealed partial class GameManager
 {
-    private void InitializeBoard() { }
+    private void InitializeBoard()
+    {
+        // The board lives on the game screen, which the scene builds after the managers.
+        gameGrid ??= Dotlines.Engine.Scene.Current?.FindObjectOfType<GameGrid>();
+        gameGrid?.Initialize();
+    }
 
-    private void SetUpBoard(LevelData levelData, LevelSaveData record) { }
+    private void SetUpBoard(LevelData levelData, LevelSaveData record) => gameGrid?.SetupLevel(levelData, record);
 
-    private void ShowBoardHint() { }
+    private void ShowBoardHint() => gameGrid?.ShowHint();
 
     private static void ShowGameScreen() => ScreenManager.Instance?.Show("game");
 

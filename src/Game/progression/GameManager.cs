@@ -19,6 +19,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public int startingHints = 5;
     public int numLevelsForGift = 25;
     public int numLevelsBetweenAds;
+    public GameGrid? gameGrid;
     public Text? hintAmountText;
     public Text? hintAmountText1;
     public Button? lastLevelButton;
@@ -87,7 +88,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ActiveLevelData = levelData;
         if (packInfo.packId == "beginner" && levelData.LevelIndex == 9 && PlayerPrefs.GetInt(PrefKeys.HarderLevelShow) != 1)
         {
-            ShowPopup("harderLevels");
+            ShowPopup(PopupHarderLevels);
             PlayerPrefs.SetInt(PrefKeys.HarderLevelShow, 1);
         }
         var id = levelData.Id ?? "";

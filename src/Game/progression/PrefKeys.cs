@@ -37,7 +37,7 @@ public static class PrefKeys
     /// <summary>1 once the first back step (which goes to "bundles") has happened.</summary>
     public const string FirstOpen1 = "firstOpen1";
     /// <summary>Read by the grid container; nothing writes it, so it is always 0.</summary>
-    public const string FirstOpen1Grid = "FirstOpen1";
+    public const string GridFirstOpen1 = "FirstOpen1";
     /// <summary>Bundle index, pack index in the bundle, level index and grid rows of the last started level.</summary>
     public const string LastBundle = "LastBundle";
     public const string LastPackID = "LastPackID";

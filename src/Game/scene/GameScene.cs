@@ -15,6 +15,7 @@ public static class GameScene
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
         ScreensScene.Build(canvasObj.transform);
         ProgressionScene.Build(options);
+        if (options.LevelFile != null) LevelFileLaunch.Build(canvasObj.transform, options);
         return scene;
     }
 }

@@ -4,6 +4,8 @@ using Dotlines.Engine;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Services;
+using Dotlines.Game.Board;
+using Dotlines.Game.Scene;
 using Dotlines.Game.Ui;
 
 /// <summary>A running scene with the event bus, the save manager, recording services and the game manager
@@ -21,13 +23,14 @@ internal sealed class GameWorld : IDisposable
     public readonly RecordingAnalytics Analytics = new();
     public ScreenManager? Screens { get; }
     public PopupManager? Popups { get; }
+    public GameGrid? Board { get; }
     private bool shutDown;
     private readonly bool ownsDir;
 
     public string SavePath => Path.Combine(DataDir, "save.json");
 
     public GameWorld(string? dataDir = null, List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null,
-        bool withUi = false, bool ownsDataDir = false)
+        bool withUi = false, bool ownsDataDir = false, bool withBoard = false)
     {
         ownsDir = dataDir == null || ownsDataDir;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
@@ -72,6 +75,12 @@ internal sealed class GameWorld : IDisposable
                 Popups.popupInfos.Add(new PopupInfo { popupId = id, popup = p });
             }
         }
+        if (withBoard)
+        {
+            var canvas = GameObject.CreateUI("BoardCanvas");
+            canvas.AddComponent<Canvas>();
+            Board = BoardScene.Build(canvas.transform, new GameLaunchOptions());
+        }
         Loop = new EngineLoop(scene, new HeadlessBackend());
         Loop.Load();
         Loop.Frame();
@@ -110,10 +119,24 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Shuts this run down and starts a new one on the same data folder.</summary>
-    public GameWorld Restart(List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null)
+    public GameWorld Restart(List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null, bool withBoard = false)
     {
         Shutdown();
-        return new GameWorld(DataDir, catalogue, configure);
+        return new GameWorld(DataDir, catalogue, configure, withBoard: withBoard);
+    }
+
+    /// <summary>Draws one stroke on the board through the given cells, a frame per step, as a finger would.</summary>
+    public void Stroke(params (int row, int col)[] cells)
+    {
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var p = Board!.CellCenterOnScreen(cells[i].row, cells[i].col)!.Value;
+            Input.QueuePointer(new PointerInput(i == 0 ? PointerPhase.Down : PointerPhase.Move, -1, p));
+            Loop.Frame();
+        }
+        var last = Board!.CellCenterOnScreen(cells[^1].row, cells[^1].col)!.Value;
+        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, last));
+        Loop.Frame();
     }
 
     public void Dispose()

@@ -1,0 +1,30 @@
+namespace Dotlines.Game.Board;
+
+using Dotlines.Engine;
+
+public sealed partial class GameGrid
+{
+    private static Color RestingTint => new(1f, 1f, 1f, TintAlpha);
+
+    /// <summary>Undo takes back the tint of the line committed last.</summary>
+    public void ResetColorUndoLastMove()
+    {
+        foreach (var cell in tempLinesLAST) cell.gridCell.SetTint(RestingTint);
+        tempLinesLAST.Clear();
+    }
+
+    /// <summary>Reset takes every tint away.</summary>
+    public void ResetColorRestart() => SetupGridColorReset();
+
+    internal void SetupGridColorReset()
+    {
+        for (int i = 0; i < gridCellViewsInUse; i++) gridCellViews[i].SetTint(RestingTint);
+    }
+
+    /// <summary>The theme's colour for every cell's frame.</summary>
+    public void SetGridCellsColor(Color color)
+    {
+        for (int r = 0; r < grid.Count; r++)
+            for (int c = 0; c < grid[r].Count; c++) grid[r][c].gridCell.SetBorderColor(color);
+    }
+}

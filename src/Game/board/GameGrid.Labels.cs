@@ -1,0 +1,98 @@
+namespace Dotlines.Game.Board;
+
+using Dotlines.Engine;
+
+public sealed partial class GameGrid
+{
+    // What each label was last built from: the fill label is refreshed on every drag event, and rebuilding
+    // its text only when the figure changes keeps drawing free of garbage.
+    private int shownFill = int.MinValue;
+    private bool shownFillRussian;
+    private int shownLines = int.MinValue, shownLineTotal = int.MinValue;
+    private bool shownLinesRussian;
+
+    /// <summary>Stores the move count in the record and shows it with the level's best.</summary>
+    internal void SetNumMoves(int amount)
+    {
+        if (currentLevelSaveData != null) currentLevelSaveData.numMoves = amount;
+        bool ru = IsRussian;
+        if (moveAmountText != null) moveAmountText.text = (ru ? "Ходы " : "Moves ") + amount;
+        if (bestMoveAmountText != null)
+        {
+            string key = currentLevelData?.Id + "BestMoves";
+            bestMoveAmountText.text = PlayerPrefs.HasKey(key)
+                ? (ru ? "Рекорд " : "Best ") + PlayerPrefs.GetInt(key)
+                : (ru ? "Рекорд 0" : "Best 0");
+        }
+    }
+
+    internal void UpdateLinesText()
+    {
+        int count = 0;
+        foreach (var line in placedLines)
+            if (line.IsConnected) count++;
+        bool ru = IsRussian;
+        if (lineAmountText != null && (count != shownLines || placedLines.Count != shownLineTotal || ru != shownLinesRussian))
+        {
+            lineAmountText.text = (ru ? "Линии " : "Lines ") + count + "/" + placedLines.Count;
+            shownLines = count;
+            shownLineTotal = placedLines.Count;
+            shownLinesRussian = ru;
+        }
+        connectedLines1 = count;
+    }
+
+    /// <summary>The share of solution cells drawn. It rounds up, so any start shows at least 1%, except
+    /// above 99, so 100% shows only when every cell is drawn.</summary>
+    internal static int FillPercent(int drawn, int totalBlankCells)
+    {
+        if (totalBlankCells == 0) return 0;
+        float x = (float)drawn / totalBlankCells * 100f;
+        return x > 99f ? (int)MathF.Floor(x) : (int)MathF.Ceiling(x);
+    }
+
+    internal void UpdateFillText()
+    {
+        int drawn = 0;
+        foreach (var line in placedLines) drawn += line.lineSegments.Count - 2;
+        int n = FillPercent(drawn, totalBlankCells);
+        bool ru = IsRussian;
+        if (fillAmountText != null && (n != shownFill || ru != shownFillRussian))
+        {
+            fillAmountText.text = (ru ? "Заполнение " : "Fill ") + n + "%";
+            shownFill = n;
+            shownFillRussian = ru;
+        }
+        emptyCells = n < 100 && connectedLines1 == placedLines.Count;
+    }
+
+    /// <summary>The idle timers: once the board has been touched, the hint button asks for attention after
+    /// ten seconds without a new connection, and the fill label every four seconds while every line is
+    /// joined but cells are still empty.</summary>
+    protected override void Update()
+    {
+        if (connectedLines1 != connectedLinesTemp)
+        {
+            timer = 10f;
+            timer1 = 4f;
+            connectedLinesTemp = connectedLines1;
+            return;
+        }
+        timer -= Time.deltaTime;
+        timer1 -= Time.deltaTime;
+        if (timer <= 0f)
+        {
+            if (isStart) hintButtonAnim?.SetBool("isAnim", true);
+            timer = 10f;
+        }
+        else if (timer >= 8f && timer <= 9f) hintButtonAnim?.SetBool("isAnim", false);
+
+        if (timer1 <= 0f && emptyCells)
+        {
+            if (isStart) fillAnim?.SetBool("isAnim", true);
+            timer1 = 4f;
+            return;
+        }
+        if (timer1 >= 2f && timer1 <= 3f) fillAnim?.SetBool("isAnim", false);
+    }
+}

@@ -1,0 +1,201 @@
+namespace Dotlines.Game.Board;
+
+using Dotlines.Engine;
+
+public sealed partial class GameGrid
+{
+    /// <summary>Lays out a level and restores its record; the record is the game flow's own, and the board
+    /// writes into it from now on.</summary>
+    public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
+    {
+        Log.Info("SetupLevel");
+        if (gameGrid != null)
+            gameGrid.sizeDelta = levelData.GridRows < 9 ? new Vector2(-176f, -597.1f) : new Vector2(-56f, -477.1f);
+
+        isStart = false;
+        ReturnAllCellViews();
+        lastChangedLineIndex = -1;
+        activeLineIndex = -1;
+        currentLevelData = levelData;
+        currentLevelSaveData = levelSaveData;
+
+        DropRecordIfItDoesNotFit(levelData, levelSaveData);
+        SetupGrid(levelData);
+        SetupLines(levelData);
+
+        if (levelSaveData.placedLineSegments != null) CreateLineCells(levelSaveData.placedLineSegments);
+        else levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
+
+        DrawLines();
+        if (undoButton != null) undoButton.interactable = levelData.undoPlacedLineSegments != null;
+        SetNumMoves(levelSaveData.numMoves);
+        if (moveAmountText != null) moveAmountText.color = textCol;
+        if (bestMoveAmountText != null) bestMoveAmountText.color = textCol;
+        if (lineAmountText != null) lineAmountText.color = textCol;
+        if (fillAmountText != null) fillAmountText.color = textCol;
+        UpdateFillText();
+        UpdateLinesText();
+
+        // The opening fade starts by laying the cell pictures and clearing the tints; until the board fades,
+        // that is all of it, done at once.
+        setupGridWaiter(levelData);
+        SetupGridColorReset();
+    }
+
+    /// <summary>A record that cannot belong to this level (another line count, a stored line that does not run
+    /// between its own two dots, a cell off the grid, a hint of a line the level lacks) would break the board;
+    /// it is emptied in place, so the game flow's reference stays valid, and the level starts fresh.</summary>
+    private static void DropRecordIfItDoesNotFit(LevelData levelData, LevelSaveData record)
+    {
+        string? fault = RecordFault(levelData, record);
+        if (fault == null) return;
+        Log.Warning($"The saved board of level {levelData.Id} does not match the level ({fault}); the level starts fresh.");
+        record.placedLineSegments = null;
+        record.hintLineIndices.Clear();
+        record.numMoves = 0;
+    }
+
+    internal static string? RecordFault(LevelData levelData, LevelSaveData record)
+    {
+        var lines = levelData.LinePositions!;
+        int rows = levelData.GridRows, cols = levelData.GridCols;
+        foreach (int hint in record.hintLineIndices)
+            if (hint < 0 || hint >= lines.Count) return $"hint of line {hint}, the level has {lines.Count} lines";
+        var stored = record.placedLineSegments;
+        if (stored == null) return null;
+        if (stored.Count != lines.Count) return $"{stored.Count} lines stored, the level has {lines.Count}";
+        for (int k = 0; k < stored.Count; k++)
+        {
+            var s = stored[k];
+            var dotA = lines[k][0];
+            var dotB = lines[k][^1];
+            if (s.Count < 2) return $"line {k} has fewer than two cells";
+            bool endsFit = (s[0].Equals(dotA) && s[^1].Equals(dotB)) || (s[0].Equals(dotB) && s[^1].Equals(dotA));
+            if (!endsFit) return $"line {k} does not run between its dots {dotA} and {dotB}";
+            foreach (var p in s)
+                if (p.row < 0 || p.row >= rows || p.col < 0 || p.col >= cols) return $"line {k} has the cell {p} off the grid";
+        }
+        return null;
+    }
+
+    internal void SetupGrid(LevelData levelData)
+    {
+        tempLine.Clear();
+        int rows = levelData.GridRows, cols = levelData.GridCols;
+        var cells = levelData.GridCells!;
+        var area = gridContainer.rect;
+        currentCellSize = MathF.Min(area.width / cols, area.height / rows);
+
+        grid = new List<List<Cell>>(rows);
+        for (int r = 0; r < rows; r++)
+        {
+            var row = new List<Cell>(cols);
+            for (int c = 0; c < cols; c++)
+            {
+                var view = TakeCellView();
+                var rt = view.RectT;
+                float own = MathF.Max(rt.rect.width, rt.rect.height);
+                float s = currentCellSize / own;
+                rt.localScale = new Vector3(s, s, 1f);
+                rt.anchoredPosition = new Vector2(
+                    currentCellSize * (c + 0.5f) - currentCellSize * cols / 2f,
+                    currentCellSize * rows / 2f - currentCellSize * (r + 0.5f));
+                int kind = cells[r][c];
+                view.Setup(
+                    isBlank: kind == 2,
+                    isBlock: kind == 1,
+                    topBlank: r == 0 || cells[r - 1][c] == 2,
+                    bottomBlank: r == rows - 1 || cells[r + 1][c] == 2,
+                    leftBlank: c == 0 || cells[r][c - 1] == 2,
+                    rightBlank: c == cols - 1 || cells[r][c + 1] == 2);
+                var cell = new Cell(view);
+                ClearLineSegment(cell);
+                row.Add(cell);
+            }
+            grid.Add(row);
+        }
+        isGridVisualSetup = true;
+    }
+
+    internal void SetupLines(LevelData levelData)
+    {
+        placedLines = new List<PlacedLine>();
+        totalBlankCells = 0;
+        var lines = levelData.LinePositions!;
+        var hints = currentLevelSaveData?.hintLineIndices;
+        for (int k = 0; k < lines.Count; k++)
+        {
+            var path = lines[k];
+            var first = new LineCell(path[0], k) { isEnd = true };
+            var last = new LineCell(path[^1], k) { isEnd = true };
+            var line = new PlacedLine(k);
+            line.lineSegments.Add(first);
+            line.lineSegments.Add(last);
+            placedLines.Add(line);
+            totalBlankCells += path.Count - 2;
+            bool hinted = hints != null && hints.Contains(k);
+            CellAt(first.cellPos).gridCell.SetHint(hinted);
+            CellAt(last.cellPos).gridCell.SetHint(hinted);
+        }
+    }
+
+    /// <summary>Rebuilds every line from stored positions (a record, or the undo snapshot). A stored line
+    /// may start from either dot; the stored first position becomes the line's first dot.</summary>
+    internal void CreateLineCells(List<List<CellPos>> positions)
+    {
+        for (int k = 0; k < placedLines.Count && k < positions.Count; k++)
+        {
+            var line = placedLines[k];
+            var p = positions[k];
+            line.Clear();
+            if (!line.EndCell1.cellPos.Equals(p[0])) SwapEnds(line);
+            for (int i = 1; i <= p.Count - 2; i++) line.InsertLineSegment(i, new LineCell(p[i], k));
+            int n = line.lineSegments.Count;
+            line.EndCell1.isEndConnected = n > 2;
+            line.EndCell2.isEndConnected = n > 2 && AreCellsAdjacent(line.lineSegments[n - 2].cellPos, line.EndCell2.cellPos);
+        }
+    }
+
+    /// <summary>Swaps the two dots of a line that has no drawn cells.</summary>
+    private static void SwapEnds(PlacedLine line)
+    {
+        var segs = line.lineSegments;
+        (segs[0], segs[^1]) = (segs[^1], segs[0]);
+    }
+
+    internal List<List<CellPos>> GetPlacedLineSegmentCellPositions()
+    {
+        var all = new List<List<CellPos>>(placedLines.Count);
+        foreach (var line in placedLines)
+        {
+            var list = new List<CellPos>(line.lineSegments.Count);
+            foreach (var cell in line.lineSegments) list.Add(cell.cellPos);
+            all.Add(list);
+        }
+        return all;
+    }
+
+    /// <summary>Clears the player's lines, keeping the hinted ones, which are laid down again.</summary>
+    public void ResetBoard()
+    {
+        if (isPointerActive || currentLevelData == null || currentLevelSaveData == null) return;
+        ClearAllLineSegments();
+        ResetGridCells();
+        foreach (int hint in currentLevelSaveData.hintLineIndices) ShowLineForHint(placedLines[hint]);
+        currentLevelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        currentLevelData.undoPlacedLineSegments = null;
+        lastChangedLineIndex = -1;
+        if (undoButton != null) undoButton.interactable = false;
+        DrawLines();
+        UpdateLinesText();
+        UpdateFillText();
+        SetNumMoves(currentLevelSaveData.hintLineIndices.Count);
+    }
+
+    internal void ClearAllLineSegments()
+    {
+        foreach (var line in placedLines) line.Clear();
+    }
+
+    internal Cell CellAt(CellPos p) => grid[p.row][p.col];
+}

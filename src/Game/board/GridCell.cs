@@ -1,0 +1,223 @@
+namespace Dotlines.Game.Board;
+
+using System.Collections;
+using Dotlines.Engine;
+
+/// <summary>The view of one grid position: stacked pictures for the backdrop, its drop shadow, the commit
+/// tint, grid lines, a block, the wash under a placed line, the fifteen line pieces and the hint marker,
+/// plus the ripple and pop pictures over the dot. The board shows and hides pieces; this view never decides
+/// what a cell holds.</summary>
+public sealed class GridCell : MonoBehaviour
+{
+    public Image background = null!;
+    public Image background1 = null!;
+    public Image block = null!;
+    public Image shadow = null!;
+    public Image placed = null!;
+    public Image hint = null!;
+    public Image endUnConnected = null!, endTop = null!, endBottom = null!, endLeft = null!, endRight = null!;
+    public Image straightVertical = null!, straightHorizontal = null!;
+    public Image unconnectedTop = null!, unconnectedBottom = null!, unconnectedLeft = null!, unconnectedRight = null!;
+    public Image cornerTopLeft = null!, cornerTopRight = null!, cornerBottomLeft = null!, cornerBottomRight = null!;
+    public Image topLine = null!, bottomLine = null!, leftLine = null!, rightLine = null!;
+    public Image topBorder = null!, bottomBorder = null!, leftBorder = null!, rightBorder = null!;
+    public Image topLeftCorner = null!, topRightCorner = null!, bottomLeftCorner = null!, bottomRightCorner = null!;
+    public Image border = null!;
+    public DotWaveAnimator Wave_Pulse_anim = null!;
+    public DotTouchAnimator Wave_Pulse_anim2 = null!;
+    public Color activeColor;
+
+    /// <summary>The holder of the line pieces.</summary>
+    public RectTransform lineLayer = null!;
+
+    /// <summary>The holder of the ripple and pop pictures; the board may lift it above all cells.</summary>
+    public RectTransform effects = null!;
+
+    private Image[]? allLineSegments;
+    private Image[]? backdropLayers;
+    private Sprite? shadowSource;
+
+    /// <summary>The fifteen line pieces: five end-dot pictures (alone, up, down, left, right), two straights,
+    /// four stubs and four corners.</summary>
+    public IReadOnlyList<Image> AllLineSegements => allLineSegments ??= new[]
+    {
+        endUnConnected, endTop, endBottom, endLeft, endRight, straightVertical, straightHorizontal,
+        unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight,
+        cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight,
+    };
+
+    /// <summary>The three backdrop layers: the theme-coloured base (which casts the drop shadow), the board's
+    /// tone, and the tint layer coloured at each commit.</summary>
+    public Image[] BackdropLayers => backdropLayers ??= new[] { border, background, background1 };
+
+    public RectTransform RectT => rectTransform!;
+
+    /// <summary>The static look: a hole shows nothing; other cells show their backdrop, and grid lines on every
+    /// side that borders another cell of the field.</summary>
+    public void Setup(bool isBlank, bool isBlock, bool topBlank, bool bottomBlank, bool leftBlank, bool rightBlank)
+    {
+        Show(background, !isBlank);
+        Show(background1, !isBlank);
+        Show(border, !isBlank);
+        Show(shadow, !isBlank);
+        Show(block, isBlock);
+        Show(topLine, !isBlank && !topBlank);
+        Show(bottomLine, !isBlank && !bottomBlank);
+        Show(leftLine, !isBlank && !leftBlank);
+        Show(rightLine, !isBlank && !rightBlank);
+        Show(hint, false);
+        Show(topBorder, false);
+        Show(bottomBorder, false);
+        Show(leftBorder, false);
+        Show(rightBorder, false);
+        Show(topLeftCorner, false);
+        Show(topRightCorner, false);
+        Show(bottomLeftCorner, false);
+        Show(bottomRightCorner, false);
+    }
+
+    /// <summary>Shows the one piece for a dot or a drawn cell with the given sides joined.</summary>
+    public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
+    {
+        bool none = !top && !bottom && !left && !right;
+        Show(endUnConnected, isLineEnd && none);
+        Show(endTop, isLineEnd && top);
+        Show(endBottom, isLineEnd && bottom);
+        Show(endLeft, isLineEnd && left);
+        Show(endRight, isLineEnd && right);
+        bool drawn = !isLineEnd;
+        Show(straightVertical, drawn && top && bottom);
+        Show(straightHorizontal, drawn && left && right);
+        Show(unconnectedTop, drawn && top && !bottom && !left && !right);
+        Show(unconnectedBottom, drawn && bottom && !top && !left && !right);
+        Show(unconnectedLeft, drawn && left && !top && !bottom && !right);
+        Show(unconnectedRight, drawn && right && !top && !bottom && !left);
+        Show(cornerTopLeft, drawn && top && left);
+        Show(cornerTopRight, drawn && top && right);
+        Show(cornerBottomLeft, drawn && bottom && left);
+        Show(cornerBottomRight, drawn && bottom && right);
+    }
+
+    public void SetLineSegmentsColor(Color color)
+    {
+        activeColor = color;
+        var pieces = AllLineSegements;
+        for (int i = 0; i < pieces.Count; i++) pieces[i].color = color;
+    }
+
+    public void SetPulse_WaveColor(Color color)
+    {
+        activeColor = color;
+        Recolor(Wave_Pulse_anim.ring, color);
+        Recolor(Wave_Pulse_anim.disc, color);
+        Recolor(Wave_Pulse_anim2.halo, color);
+    }
+
+    public void SetAnimWave()
+    {
+        PlaceEffects();
+        Wave_Pulse_anim.SetTrigger("wave");
+        Wave_Pulse_anim.SetInteger("anim", 1);
+        StartAnimOff(0.9f);
+    }
+
+    public void SetAnimPulse()
+    {
+        PlaceEffects();
+        Wave_Pulse_anim.SetTrigger("pulse");
+        Wave_Pulse_anim.SetInteger("anim", 0);
+        StartAnimOff(0.9f);
+    }
+
+    public void SetNewAnim()
+    {
+        PlaceEffects();
+        Wave_Pulse_anim2.SetTrigger("trig");
+        StartAnimOff(0.1f);
+    }
+
+    private void StartAnimOff(float seconds)
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(AnimOff(seconds));
+    }
+
+    public IEnumerator AnimOff(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Wave_Pulse_anim.SetInteger("anim", 2);
+        Wave_Pulse_anim2.SetBool("trigg", false);
+    }
+
+    public void SetPlaced(Color placedColor)
+    {
+        Show(placed, true);
+        placed.color = new Color(placedColor.r, placedColor.g, placedColor.b, placed.color.a);
+    }
+
+    public void SetHint(bool isShownForHint) => Show(hint, isShownForHint);
+
+    public void ClearLineSegment()
+    {
+        var pieces = AllLineSegements;
+        for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
+        Show(placed, false);
+    }
+
+    public void SetBorderColor(Color color) => border.color = color;
+
+    /// <summary>The tint layer's colour (white and faint at rest, the line's colour after a commit).</summary>
+    public void SetTint(Color color) => background1.color = color;
+
+    /// <summary>The same backdrop picture on all three backdrop layers, and its shadow.</summary>
+    public void SetBackdropPicture(Sprite? picture)
+    {
+        border.sprite = picture;
+        background.sprite = picture;
+        background1.sprite = picture;
+        if (picture != shadowSource)
+        {
+            shadowSource = picture;
+            shadow.sprite = picture == null ? null : SoftShadowSprite.For(picture);
+        }
+    }
+
+    /// <summary>The pictures of the five end-dot pieces: alone, up, down, left, right.</summary>
+    public void SetEndDotPictures(Sprite? none, Sprite? up, Sprite? down, Sprite? left, Sprite? right)
+    {
+        endUnConnected.sprite = none;
+        endTop.sprite = up;
+        endBottom.sprite = down;
+        endLeft.sprite = left;
+        endRight.sprite = right;
+    }
+
+    /// <summary>Moves the ripple pictures under a layer drawn above every cell; they follow this cell from
+    /// then on whenever they play.</summary>
+    public void LiftEffects(RectTransform layer) => effects.SetParent(layer, false);
+
+    public void StopEffects()
+    {
+        Wave_Pulse_anim.Stop();
+        Wave_Pulse_anim2.Stop();
+    }
+
+    /// <summary>Puts the lifted ripple pictures over this cell as it is laid out now.</summary>
+    private void PlaceEffects()
+    {
+        if (effects.parent == transform) return;
+        var rt = RectT;
+        effects.anchoredPosition = rt.anchoredPosition;
+        effects.localScale = rt.localScale;
+    }
+
+    private static void Recolor(Image image, Color color)
+    {
+        float a = image.color.a;
+        image.color = new Color(color.r, color.g, color.b, a);
+    }
+
+    private static void Show(Image image, bool shown)
+    {
+        if (image.gameObject.activeSelf != shown) image.gameObject.SetActive(shown);
+    }
+}

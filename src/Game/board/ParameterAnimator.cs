@@ -1,0 +1,32 @@
+namespace Dotlines.Game.Board;
+
+using Dotlines.Engine;
+
+/// <summary>An animation driven by named parameters: triggers start something, booleans and integers hold
+/// a state the animation reads. The board talks to its animations only through these calls. An animation
+/// switches itself off while it has nothing to play, so idle ones cost nothing per frame.</summary>
+public abstract class ParameterAnimator : MonoBehaviour
+{
+    private readonly Dictionary<string, int> values = new();
+
+    public void SetTrigger(string name) => OnTrigger(name);
+
+    public void SetBool(string name, bool value) => Set(name, value ? 1 : 0);
+
+    public void SetInteger(string name, int value) => Set(name, value);
+
+    public bool GetBool(string name) => values.TryGetValue(name, out int v) && v != 0;
+
+    public int GetInteger(string name) => values.TryGetValue(name, out int v) ? v : 0;
+
+    private void Set(string name, int value)
+    {
+        if (values.TryGetValue(name, out int old) && old == value) return;
+        values[name] = value;
+        OnParameterChanged(name, value);
+    }
+
+    protected abstract void OnTrigger(string name);
+
+    protected abstract void OnParameterChanged(string name, int value);
+}

@@ -1,0 +1,349 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Progression;
+
+/// <summary>The game screen's board: the frame and container the cells are laid out in, the cell-view
+/// template, the finger marker, the four counters and the undo, reset and hint buttons.</summary>
+public static class BoardScene
+{
+    /// <summary>Side of a cell view before the board scales it to the level's cell size.</summary>
+    public const float CellViewSize = 100f;
+
+    public static readonly Color TextCol = new(0.42352942f, 0.2509804f, 0.59607846f, 1f);
+    private static readonly Color ShadowColor = new(0.24f, 0.12f, 0.36f, 0.22f);
+    private static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.13f);
+    private static readonly Color BoardTone = new(0.42f, 0.25f, 0.6f, 0.03f);
+    private static readonly Color BlockColor = new(0.36f, 0.33f, 0.44f, 1f);
+    private static readonly Color WashAlpha = new(1f, 1f, 1f, 0.2f);
+
+    /// <summary>Line colours by line index: distinct hues and lightnesses that stand out on white cells and
+    /// on the dark theme's cells alike.</summary>
+    public static List<Color> LineColors() => new()
+    {
+        Color.Hex("#E8403A"), // red
+        Color.Hex("#2F7FE0"), // blue
+        Color.Hex("#2DB35A"), // green
+        Color.Hex("#F2BE1A"), // yellow
+        Color.Hex("#F5862A"), // orange
+        Color.Hex("#1FC2D6"), // cyan
+        Color.Hex("#E040B0"), // magenta
+        Color.Hex("#8A5A2B"), // brown
+        Color.Hex("#7B4FD6"), // violet
+        Color.Hex("#A6D23A"), // lime
+        Color.Hex("#23409A"), // navy
+        Color.Hex("#FF8FB1"), // pink
+        Color.Hex("#0E9C8C"), // teal
+        Color.Hex("#A3203A"), // crimson
+        Color.Hex("#8E9AA8"), // slate
+        Color.Hex("#C9A064"), // tan
+        Color.Hex("#5E2B7E"), // plum
+        Color.Hex("#66D4A6"), // mint
+    };
+
+    public static GameGrid Build(Transform parent, GameLaunchOptions options)
+    {
+        var root = GameObject.CreateUI("board", parent);
+        root.rectTransform!.Stretch();
+        // The whole screen area takes the board's presses, so a touch may start off the grid and drag onto it.
+        var catcher = root.AddComponent<Image>();
+        catcher.color = Color.Clear;
+        var grid = root.AddComponent<GameGrid>();
+
+        var frame = GameObject.CreateUI("gameGrid", root.transform).rectTransform!;
+        frame.Stretch();
+        frame.sizeDelta = new Vector2(-176f, -597.1f);
+        var container = Layer("gridContainer", frame);
+        var effects = Layer("effects", frame);
+        var cursorLayer = Layer("cursorLayer", frame);
+
+        var cursorObj = GameObject.CreateUI("cursor", cursorLayer);
+        var cursor = cursorObj.AddComponent<Image>();
+        cursor.sprite = BoardPictures.Cursor;
+        cursor.raycastTarget = false;
+        cursorObj.SetActive(false);
+
+        grid.gridContainer = container;
+        grid.effectsLayer = effects;
+        grid.gameGrid = frame;
+        grid.cursorImage = cursor;
+        grid.gridCellTemplate = CellTemplate();
+        grid.lineColors = LineColors();
+        grid.textCol = TextCol;
+        grid.textColor = TextCol;
+        grid.def = BoardPictures.Plain;
+        grid.gridCorner1 = BoardPictures.CornerTL;
+        grid.gridCorner2 = BoardPictures.CornerTR;
+        grid.gridCorner3 = BoardPictures.CornerBL;
+        grid.gridCorner4 = BoardPictures.CornerBR;
+        grid.endNoConnectionSmall = BoardPictures.EndNoConnectionSmall;
+        grid.endTopSmall = BoardPictures.EndTopSmall;
+        grid.endBottomSmall = BoardPictures.EndBottomSmall;
+        grid.endLeftSmall = BoardPictures.EndLeftSmall;
+        grid.endRightSmall = BoardPictures.EndRightSmall;
+        grid.endNoConnectionBig = BoardPictures.EndNoConnectionBig;
+        grid.endTopBig = BoardPictures.EndTopBig;
+        grid.endBottomBig = BoardPictures.EndBottomBig;
+        grid.endLeftBig = BoardPictures.EndLeftBig;
+        grid.endRightBig = BoardPictures.EndRightBig;
+
+        BuildHeader(root.transform, grid);
+        BuildButtons(root.transform, grid);
+        AutomationHooks.BoardCellCenter = grid.CellCenterOnScreen;
+        AutomationHooks.SetDumpSection("board", grid.WriteDump);
+        return grid;
+    }
+
+    private static RectTransform Layer(string name, Transform parent)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.Stretch();
+        return rt;
+    }
+
+    // The header: four counters on two rows of pills at the top of the screen.
+    private static void BuildHeader(Transform root, GameGrid grid)
+    {
+        var header = GameObject.CreateUI("header", root).rectTransform!;
+        header.anchorMin = new Vector2(0, 1);
+        header.anchorMax = new Vector2(1, 1);
+        header.pivot = new Vector2(0.5f, 1);
+        header.sizeDelta = new Vector2(0, 300);
+        header.anchoredPosition = new Vector2(0, -40);
+
+        grid.moveAmountText = Counter(header, "moveAmountText", new Vector2(-250, -70), out _);
+        grid.bestMoveAmountText = Counter(header, "bestMoveAmountText", new Vector2(250, -70), out _);
+        grid.lineAmountText = Counter(header, "lineAmountText", new Vector2(-250, -200), out _);
+        grid.fillAmountText = Counter(header, "fillAmountText", new Vector2(250, -200), out var fillPill);
+        var fillAnim = fillPill.AddComponent<AttentionAnimator>();
+        fillAnim.wiggleDegrees = 3f;
+        fillAnim.grow = 0.08f;
+        grid.fillAnim = fillAnim;
+    }
+
+    private static Text Counter(RectTransform header, string name, Vector2 centre, out GameObject pill)
+    {
+        pill = GameObject.CreateUI(name + "Pill", header);
+        var rt = pill.rectTransform!;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(460, 104);
+        rt.anchoredPosition = centre;
+
+        var shadowObj = GameObject.CreateUI("shadow", pill.transform);
+        shadowObj.rectTransform!.Stretch();
+        var shadow = shadowObj.AddComponent<Image>();
+        shadow.sprite = SoftShadowSprite.For(BoardPictures.Pill);
+        shadow.color = ShadowColor.WithAlpha(0.16f);
+        shadow.raycastTarget = false;
+
+        var faceObj = GameObject.CreateUI("face", pill.transform);
+        faceObj.rectTransform!.Stretch();
+        var face = faceObj.AddComponent<Image>();
+        face.sprite = BoardPictures.Pill;
+        face.color = Color.White;
+        face.raycastTarget = false;
+
+        var textObj = GameObject.CreateUI(name, pill.transform);
+        textObj.rectTransform!.Stretch();
+        textObj.rectTransform!.sizeDelta = new Vector2(-40, 0);
+        var text = textObj.AddComponent<Text>();
+        text.fontSize = 46;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.wrap = false;
+        text.bestFit = true;
+        text.color = TextCol;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    // Three round buttons under the board: undo, reset and hint.
+    private static void BuildButtons(Transform root, GameGrid grid)
+    {
+        var row = GameObject.CreateUI("buttons", root).rectTransform!;
+        row.anchorMin = new Vector2(0, 0);
+        row.anchorMax = new Vector2(1, 0);
+        row.pivot = new Vector2(0.5f, 0);
+        row.sizeDelta = new Vector2(0, 260);
+        row.anchoredPosition = new Vector2(0, 70);
+
+        var undo = RoundButton(row, "undoButton", BoardPictures.UndoButton, new Vector2(-270, 0), TextCol, out _);
+        undo.interactable = false;
+        undo.onClick.AddListener(() =>
+        {
+            grid.UndoLastMove();
+            grid.ResetColorUndoLastMove();
+        });
+        grid.undoButton = undo;
+
+        var reset = RoundButton(row, "resetButton", BoardPictures.ResetButton, new Vector2(0, 0), TextCol, out _);
+        reset.onClick.AddListener(() =>
+        {
+            grid.ResetBoard();
+            grid.ResetColorRestart();
+        });
+
+        var hint = RoundButton(row, "hintButton", BoardPictures.HintButton, new Vector2(270, 0), Color.Hex("#F2A516"), out var holder);
+        hint.onClick.AddListener(() => ShowHint(grid));
+        grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
+
+        // The stock of hints belongs to the game flow, which fills in and shows this badge.
+        var badge = GameObject.CreateUI("hintCountBadge", holder.transform);
+        var brt = badge.rectTransform!;
+        brt.sizeDelta = new Vector2(64, 64);
+        brt.anchoredPosition = new Vector2(62, 62);
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.sprite = BoardPictures.Round;
+        badgeImage.color = Color.Hex("#E8403A");
+        badgeImage.raycastTarget = false;
+        var countObj = GameObject.CreateUI("hintCountText", badge.transform);
+        countObj.rectTransform!.Stretch();
+        var count = countObj.AddComponent<Text>();
+        count.fontSize = 36;
+        count.color = Color.White;
+        count.alignment = TextAnchor.MiddleCenter;
+        count.wrap = false;
+        count.raycastTarget = false;
+        badge.SetActive(false);
+        var flow = Dotlines.Engine.Scene.Current?.FindObjectOfType<GameManager>();
+        if (flow != null)
+        {
+            flow.hintAmountText = count;
+            badge.SetActive(true);
+        }
+    }
+
+    // A hint costs one of the player's hints, so the button asks the game flow; a board without one gives it directly.
+    private static void ShowHint(GameGrid grid)
+    {
+        var flow = GameManager.Exists ? GameManager.Instance : null;
+        if (flow != null) flow.ShowHint();
+        else grid.ShowHint();
+    }
+
+    private static Button RoundButton(RectTransform row, string name, Sprite picture, Vector2 centre, Color color, out GameObject holder)
+    {
+        holder = GameObject.CreateUI(name + "Holder", row);
+        var hrt = holder.rectTransform!;
+        hrt.anchorMin = hrt.anchorMax = new Vector2(0.5f, 0.5f);
+        hrt.sizeDelta = new Vector2(176, 176);
+        hrt.anchoredPosition = centre;
+
+        var shadowObj = GameObject.CreateUI("shadow", holder.transform);
+        shadowObj.rectTransform!.Stretch();
+        var shadow = shadowObj.AddComponent<Image>();
+        shadow.sprite = SoftShadowSprite.For(BoardPictures.Round);
+        shadow.color = ShadowColor;
+        shadow.raycastTarget = false;
+
+        var obj = GameObject.CreateUI(name, holder.transform);
+        obj.rectTransform!.Stretch();
+        var image = obj.AddComponent<Image>();
+        image.sprite = picture;
+        image.color = color;
+        var button = obj.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.disabledColor = new Color(0.85f, 0.85f, 0.85f, 0.45f);
+        return button;
+    }
+
+    /// <summary>The cell view: every picture of a cell stacked in drawing order, on a square of
+    /// <see cref="CellViewSize"/> that the board scales to the level's cells.</summary>
+    public static Template CellTemplate() => new("GridCell", parent =>
+    {
+        var root = GameObject.CreateUI("GridCell", parent);
+        root.rectTransform!.sizeDelta = new Vector2(CellViewSize, CellViewSize);
+        root.AddComponent<CanvasGroup>();
+        var cell = root.AddComponent<GridCell>();
+        var t = root.transform;
+
+        cell.shadow = Piece(t, "shadow", null, ShadowColor.WithAlpha(0.3f));
+        cell.border = Piece(t, "border", BoardPictures.Plain, Color.White);
+        cell.background = Piece(t, "background", BoardPictures.Plain, BoardTone);
+        cell.background1 = Piece(t, "background1", BoardPictures.Plain, new Color(1f, 1f, 1f, GameGrid.TintAlpha));
+
+        float gl = 0.8f;
+        cell.topLine = Edge(t, "topLine", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, gl), GridLineColor);
+        cell.bottomLine = Edge(t, "bottomLine", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, gl), GridLineColor);
+        cell.leftLine = Edge(t, "leftLine", new Vector2(0, 0), new Vector2(0, 1), new Vector2(gl, 0), GridLineColor);
+        cell.rightLine = Edge(t, "rightLine", new Vector2(1, 0), new Vector2(1, 1), new Vector2(gl, 0), GridLineColor);
+
+        // The outer frame pieces stay hidden: the board's edge is drawn by the rounded backdrops and their shadow.
+        float fw = 3f;
+        cell.topBorder = Edge(t, "topBorder", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, fw), TextCol);
+        cell.bottomBorder = Edge(t, "bottomBorder", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, fw), TextCol);
+        cell.leftBorder = Edge(t, "leftBorder", new Vector2(0, 0), new Vector2(0, 1), new Vector2(fw, 0), TextCol);
+        cell.rightBorder = Edge(t, "rightBorder", new Vector2(1, 0), new Vector2(1, 1), new Vector2(fw, 0), TextCol);
+        cell.topLeftCorner = Edge(t, "topLeftCorner", new Vector2(0, 1), new Vector2(0, 1), new Vector2(fw, fw), TextCol);
+        cell.topRightCorner = Edge(t, "topRightCorner", new Vector2(1, 1), new Vector2(1, 1), new Vector2(fw, fw), TextCol);
+        cell.bottomLeftCorner = Edge(t, "bottomLeftCorner", new Vector2(0, 0), new Vector2(0, 0), new Vector2(fw, fw), TextCol);
+        cell.bottomRightCorner = Edge(t, "bottomRightCorner", new Vector2(1, 0), new Vector2(1, 0), new Vector2(fw, fw), TextCol);
+
+        cell.block = Piece(t, "block", BoardPictures.Block, BlockColor);
+        cell.placed = Piece(t, "placed", BoardPictures.Wash, WashAlpha);
+
+        var lines = GameObject.CreateUI("lines", t).rectTransform!;
+        lines.Stretch();
+        cell.lineLayer = lines;
+        var l = lines.transform;
+        cell.endUnConnected = Piece(l, "endUnConnected", BoardPictures.EndNoConnectionSmall, Color.White);
+        cell.endTop = Piece(l, "endTop", BoardPictures.EndTopSmall, Color.White);
+        cell.endBottom = Piece(l, "endBottom", BoardPictures.EndBottomSmall, Color.White);
+        cell.endLeft = Piece(l, "endLeft", BoardPictures.EndLeftSmall, Color.White);
+        cell.endRight = Piece(l, "endRight", BoardPictures.EndRightSmall, Color.White);
+        cell.straightVertical = Piece(l, "straightVertical", BoardPictures.StraightVertical, Color.White);
+        cell.straightHorizontal = Piece(l, "straightHorizontal", BoardPictures.StraightHorizontal, Color.White);
+        cell.unconnectedTop = Piece(l, "unconnectedTop", BoardPictures.StubTop, Color.White);
+        cell.unconnectedBottom = Piece(l, "unconnectedBottom", BoardPictures.StubBottom, Color.White);
+        cell.unconnectedLeft = Piece(l, "unconnectedLeft", BoardPictures.StubLeft, Color.White);
+        cell.unconnectedRight = Piece(l, "unconnectedRight", BoardPictures.StubRight, Color.White);
+        cell.cornerTopLeft = Piece(l, "cornerTopLeft", BoardPictures.CornerTopLeft, Color.White);
+        cell.cornerTopRight = Piece(l, "cornerTopRight", BoardPictures.CornerTopRight, Color.White);
+        cell.cornerBottomLeft = Piece(l, "cornerBottomLeft", BoardPictures.CornerBottomLeft, Color.White);
+        cell.cornerBottomRight = Piece(l, "cornerBottomRight", BoardPictures.CornerBottomRight, Color.White);
+
+        cell.hint = Piece(t, "hint", BoardPictures.Sparkle, Color.White);
+
+        var fx = GameObject.CreateUI("effects", t).rectTransform!;
+        fx.sizeDelta = new Vector2(CellViewSize, CellViewSize);
+        cell.effects = fx;
+        var halo = Piece(fx.transform, "touchHalo", BoardPictures.Disc, Color.White);
+        var ring = Piece(fx.transform, "waveRing", BoardPictures.Ring, Color.White);
+        var disc = Piece(fx.transform, "pulseDisc", BoardPictures.Disc, Color.White);
+        var touch = fx.gameObject.AddComponent<DotTouchAnimator>();
+        touch.halo = halo;
+        var wave = fx.gameObject.AddComponent<DotWaveAnimator>();
+        wave.ring = ring;
+        wave.disc = disc;
+        cell.Wave_Pulse_anim = wave;
+        cell.Wave_Pulse_anim2 = touch;
+        cell.SetBackdropPicture(BoardPictures.Plain);
+        return root;
+    });
+
+    private static Image Piece(Transform parent, string name, Sprite? sprite, Color color)
+    {
+        var obj = GameObject.CreateUI(name, parent);
+        obj.rectTransform!.Stretch();
+        var image = obj.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Image Edge(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Color color)
+    {
+        var obj = GameObject.CreateUI(name, parent);
+        var rt = obj.rectTransform!;
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = Vector2.Zero;
+        var image = obj.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+}
