@@ -2,6 +2,7 @@ namespace Dotlines;
 
 using System.Diagnostics;
 using Dotlines.Engine;
+using Dotlines.Game.Scene;
 
 /// <summary>One benchmark: how to build its scene and what to do before each frame (the frame number is given).</summary>
 public sealed record BenchScenario(Func<Scene> Build, Action<int>? PerFrame = null);
@@ -17,7 +18,13 @@ public static class BenchRunner
     {
         ["empty"] = new BenchScenario(EmptyScene),
         ["showcase"] = new BenchScenario(ShowcaseScene.Build),
+        // A stroke swept back and forth across a 13 × 13 board, one pointer event a frame.
+        ["board"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions()), BoardBenchmark.Step),
+        // The same board with nobody touching it.
+        ["board-idle"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions())),
     };
+
+    private static GameLaunchOptions BenchOptions() => new() { ContentRoot = ContentLocator.Find() };
 
     private static Scene EmptyScene()
     {
@@ -27,8 +34,25 @@ public static class BenchRunner
         return scene;
     }
 
-    public static int Run(string name, Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames)
+    /// <summary>Runs the empty loop and then the scenario on the same backend, and prints how the scenario's
+    /// median frame time (steps plus drawing) compares with the empty loop's.</summary>
+    public static int RunAgainstEmpty(string name, IPlatformBackend backend, int frames)
     {
+        var scenario = Scenarios[name];
+        if (name == "empty") return Run(name, scenario.Build, scenario.PerFrame, backend, frames, out _);
+        int rc = Run("empty", EmptyScene, null, backend, frames, out var empty);
+        if (rc != 0) return rc;
+        rc = Run(name, scenario.Build, scenario.PerFrame, backend, frames, out var measured);
+        if (rc != 0) return rc;
+        double ratio = empty > 0 ? measured / empty : double.PositiveInfinity;
+        Console.WriteLine($"bench {name}: median frame {Ms(measured)} ms against the empty loop's {Ms(empty)} ms in the same run, " +
+                          $"{ratio.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} times");
+        return 0;
+    }
+
+    public static int Run(string name, Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames, out double medianFrameSeconds)
+    {
+        medianFrameSeconds = 0;
         // Frames run as fast as they can: no vertical sync, no frame rate cap.
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = -1;
@@ -39,6 +63,7 @@ public static class BenchRunner
         var step = new double[measured];
         var draw = new double[measured];
         var alloc = new long[measured];
+        var total = new double[measured];
         int done = 0;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames && !loop.ShouldStop; i++)
@@ -51,6 +76,7 @@ public static class BenchRunner
             step[done] = loop.LastStepSeconds;
             draw[done] = loop.LastDrawSeconds;
             alloc[done] = after - before;
+            total[done] = loop.LastStepSeconds + loop.LastDrawSeconds;
             done++;
         }
         wall.Stop();
@@ -60,13 +86,14 @@ public static class BenchRunner
             Console.Error.WriteLine($"bench {name}: no frames were measured (the window closed during the warm-up).");
             return 1;
         }
-        long total = 0, maxAlloc = 0;
-        for (int i = 0; i < done; i++) { total += alloc[i]; maxAlloc = Math.Max(maxAlloc, alloc[i]); }
+        long allocated = 0, maxAlloc = 0;
+        for (int i = 0; i < done; i++) { allocated += alloc[i]; maxAlloc = Math.Max(maxAlloc, alloc[i]); }
+        medianFrameSeconds = Percentile(total, done, 0.5);
         Console.WriteLine($"bench {name} ({(backend.HasWindow ? "window" : "headless")}, {backend.Width}x{backend.Height}): " +
                           $"{done} frames measured after {warmUp} warm-up frames, {wall.Elapsed.TotalSeconds:0.00} s in all");
         Console.WriteLine($"  step  median {Ms(Percentile(step, done, 0.5))} ms   p99 {Ms(Percentile(step, done, 0.99))} ms");
         Console.WriteLine($"  draw  median {Ms(Percentile(draw, done, 0.5))} ms   p99 {Ms(Percentile(draw, done, 0.99))} ms");
-        Console.WriteLine($"  alloc median {Median(alloc, done)} B/frame   max {maxAlloc} B   mean {(double)total / done:0.##} B/frame ({total} B in all)");
+        Console.WriteLine($"  alloc median {Median(alloc, done)} B/frame   max {maxAlloc} B   mean {(double)allocated / done:0.##} B/frame ({allocated} B in all)");
         return 0;
     }
 

@@ -20,7 +20,7 @@ public sealed class CommandLine
           --script FILE       run an automation script (see README.md)
           --level FILE        start the board on one level file
           --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
-          --bench NAME        measure frame times and allocations of a scenario (empty, showcase)
+          --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle)
           --showcase          show the drawing layer's own test picture instead of the game
           --help              show this text
         """;

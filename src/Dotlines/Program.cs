@@ -58,8 +58,7 @@ public static class Program
             {
                 if (cl.Bench != null)
                 {
-                    var scenario = BenchRunner.Scenarios[cl.Bench];
-                    return BenchRunner.Run(cl.Bench, scenario.Build, scenario.PerFrame, backend, cl.Frames ?? BenchRunner.DefaultFrames);
+                    return BenchRunner.RunAgainstEmpty(cl.Bench, backend, cl.Frames ?? BenchRunner.DefaultFrames);
                 }
                 var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile };
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
