@@ -7,12 +7,7 @@ using Dotlines.Game.Ui;
 // gathered here so the rest of the manager reads as bookkeeping.
 public sealed partial class GameManager
 {
-    private void InitializeBoard()
-    {
-        // The board lives on the game screen, which the scene builds after the managers.
-        gameGrid ??= Dotlines.Engine.Scene.Current?.FindObjectOfType<GameGrid>();
-        gameGrid?.Initialize();
-    }
+    private void InitializeBoard() => gameGrid?.Initialize();
 
     private void SetUpBoard(LevelData levelData, LevelSaveData record) => gameGrid?.SetupLevel(levelData, record);
 

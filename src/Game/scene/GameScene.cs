@@ -13,9 +13,10 @@ public static class GameScene
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
-        ScreensScene.Build(canvasObj.transform);
-        ProgressionScene.Build(options);
+        var gameManager = ProgressionScene.Build(options);
+        var menus = ScreensScene.Build(canvasObj.transform);
         if (options.LevelFile != null) LevelFileLaunch.Build(canvasObj.transform, options);
+        else BoardScene.Build(menus.GameContent, options, gameManager);
         return scene;
     }
 }
