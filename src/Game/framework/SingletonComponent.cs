@@ -14,7 +14,7 @@ public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonC
     {
         get
         {
-            if (instance is { IsDestroyed: true }) instance = null;
+            if (instance != null && !Belongs(instance)) instance = null;
             if (instance == null)
             {
                 instance = Scene.Current?.FindObjectOfType<T>();
@@ -26,11 +26,14 @@ public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonC
     }
 
     /// <summary>Whether an instance is registered; never searches the scene.</summary>
-    public static bool Exists => instance is { IsDestroyed: false };
+    public static bool Exists => instance != null && Belongs(instance);
+
+    // An instance left behind by a scene that is no longer running counts as gone, like a destroyed one.
+    private static bool Belongs(T c) => !c.IsDestroyed && c.gameObject.scene == Dotlines.Engine.Scene.Current;
 
     protected bool SetInstance()
     {
-        if (instance is { IsDestroyed: true }) instance = null;
+        if (instance != null && !Belongs(instance)) instance = null;
         var mine = gameObject.GetComponent<T>();
         if (instance != null && instance != mine)
         {

@@ -106,6 +106,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (NumLevelsTillAd <= 0) NumLevelsTillAd = numLevelsBetweenAds;
     }
 
+    /// <summary>Plays a level opened from a file (the command line's level option) from a fresh board:
+    /// any record kept for its id is dropped first.</summary>
+    public void StartLevelFromFile(PackInfo packInfo, LevelData levelData)
+    {
+        levelSaveDatas.Remove(levelData.Id ?? "");
+        StartLevel(packInfo, levelData);
+    }
+
     /// <summary>A fresh player gets a random background; every third completion switches to the one the
     /// board picked as next, once the board has marked the change due.</summary>
     private static void ChooseBackground()

@@ -10,13 +10,14 @@ public static class GameScene
     {
         var scene = new Dotlines.Engine.Scene();
         AutomationHooks.Clear();
+        // The managers come first: the event bus must be created before anything registers with it.
+        var gameManager = ProgressionScene.Build(options);
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
-        var gameManager = ProgressionScene.Build(options);
         var menus = ScreensScene.Build(canvasObj.transform);
-        if (options.LevelFile != null) LevelFileLaunch.Build(canvasObj.transform, options);
-        else BoardScene.Build(menus.GameContent, options, gameManager);
+        var grid = BoardScene.Build(menus.GameContent, options, gameManager);
+        if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;
     }
 }

@@ -2,14 +2,35 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Board;
+using Dotlines.Game.Progression;
 
 /// <summary>Opens the board on a level file given on the command line, with a fresh record. A file the board
 /// could not play is refused with an error line, and the game runs on without a board.</summary>
 public static class LevelFileLaunch
 {
+    /// <summary>Starts the scene's board on the file named by the options; false when the file was refused.</summary>
+    public static bool Build(GameGrid grid, GameLaunchOptions options)
+    {
+        var level = Load(options.LevelFile!, out var pack);
+        if (level == null) return false;
+        var starter = grid.gameObject.AddComponent<BoardLevelStarter>();
+        starter.grid = grid;
+        starter.level = level;
+        starter.record = new LevelSaveData();
+        starter.pack = pack;
+        return true;
+    }
+
+    /// <summary>Builds a board of its own on the canvas and starts it on the file (a scene without menus).</summary>
     public static GameGrid? Build(Transform canvas, GameLaunchOptions options)
     {
-        var path = options.LevelFile!;
+        var level = Load(options.LevelFile!, out _);
+        return level == null ? null : Start(canvas, options, level);
+    }
+
+    private static LevelData? Load(string path, out PackInfo? pack)
+    {
+        pack = null;
         string? fault;
         TextAsset? asset = null;
         if (!File.Exists(path)) fault = "the file does not exist";
@@ -23,9 +44,13 @@ public static class LevelFileLaunch
             Log.Error($"Level file {path} refused: {fault}.");
             return null;
         }
-        var level = new LevelData(asset!, "file", 0);
-        return Start(canvas, options, level);
+        pack = new PackInfo { packId = FilePackId, packName = Path.GetFileNameWithoutExtension(path), packDescription = path };
+        pack.levelFiles.Add(asset!);
+        return pack.LevelDatas[0];
     }
+
+    /// <summary>The pack id a level opened from a file belongs to.</summary>
+    public const string FilePackId = "file";
 
     /// <summary>Builds the board and starts it on the level at the first frame, when the screen has its size.</summary>
     public static GameGrid Start(Transform canvas, GameLaunchOptions options, LevelData level, LevelSaveData? record = null)

@@ -5,6 +5,7 @@ using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Scene;
+using Dotlines.Game.Ui;
 
 /// <summary>Level files the board can and cannot play, and opening one from the command line.</summary>
 public class LevelFileTests
@@ -48,25 +49,33 @@ public class LevelFileTests
         Log.EchoToStderr = false;
         Log.Clear();
         GameEventManager.ClearInstance();
+        Dotlines.Game.Ui.ScreenManager.ClearInstance();
+        Dotlines.Game.Ui.PopupManager.ClearInstance();
+        Dotlines.Game.Framework.SaveManager.ClearInstance();
+        Dotlines.Game.Services.GameServices.ClearInstance();
+        Dotlines.Game.Progression.GameManager.ClearInstance();
         Application.SetDataPath(Path.Combine(Path.GetTempPath(), "dotlines-board-tests", Guid.NewGuid().ToString("N")));
         PlayerPrefs.ResetForTests();
+        // A returning player: the first launch's welcome popup would sit over the board.
+        PlayerPrefs.SetInt("firstOpen", 1);
         var scene = GameScene.Build(new GameLaunchOptions { LevelFile = file });
         var loop = new EngineLoop(scene, new HeadlessBackend());
         loop.Load();
-        loop.Frame();
+        // Let the game screen finish sliding in before anything is pressed.
+        for (int i = 0; i < 60; i++) loop.Frame();
         return (loop, scene);
     }
 
     [Theory]
     [InlineData("overlap.txt", "lines 0 and 1 overlap at (0, 1)")]
     [InlineData("missing.txt", "the file does not exist")]
-    public void AFaultyLevelFileIsRefusedAndTheGameRunsWithoutABoard(string name, string fault)
+    public void AFaultyLevelFileIsRefusedAndTheGameRunsWithoutIt(string name, string fault)
     {
         var (loop, scene) = Launch(Fixture(name));
         Assert.True(Log.Contains(LogLevel.Error, $"Level file {Fixture(name)} refused: {fault}."));
-        Assert.Null(scene.FindObjectOfType<GameGrid>());
-        Assert.Null(AutomationHooks.BoardCellCenter);
+        Assert.NotEqual(LevelFileLaunch.FilePackId, scene.FindObjectOfType<GameGrid>()?.currentLevelData?.PackId);
         loop.Frame();
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
     }
 
     [Fact]
