@@ -142,5 +142,8 @@ for ((run = 1; run <= RUNS; run++)); do
   fi
 done
 
-echo "runs: $RUNS, finished: $finished, killed at random: $killed_random, killed while saving: $killed_in_save, failures: $failures"
+# Temporary files a kill left behind: each is a save cut off between writing and renaming (a lower bound,
+# since a later process with the same id replaces its namesake).
+cut=$(compgen -G "$DATA/.save.json.*.tmp" | wc -l || true)
+echo "runs: $RUNS, finished: $finished, killed at random: $killed_random, killed while saving: $killed_in_save, saves cut before the rename: $cut, failures: $failures"
 (( failures == 0 ))

@@ -25,6 +25,8 @@ public sealed partial class GameManager
 
     private static void CloseActivePopup() => PopupManager.Instance?.CloseActivePopup();
 
+    // The sound manager, the input wall and the confetti effect are not part of the scene yet; these four
+    // are where the completion steps, the start-up and the advert reward reach them once they are.
     private void PlaySound(string soundId) { }
 
     private void ApplySoundSwitches(bool musicOn, bool effectsOn) { }
