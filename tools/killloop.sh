@@ -8,8 +8,10 @@
 #   tools/killloop.sh [RUNS]        (default 200; KILLLOOP_DIR=folder keeps the build, data and logs there)
 #
 # Each run starts on the first level: before a run the loop clears the "firstOpen" preference, so the game
-# opens as on its first launch and drops the player into level 1 of the first pack. The script then solves
-# a random number of levels in a row (the board moves on to the next level by itself) and quits.
+# opens as on its first launch and drops the player into level 1 of the first pack. The script closes the
+# welcome popup, solves a random number of levels in a row along their stored solutions (waiting after each
+# for the game to move on to the next level) and quits. A run that ends by itself must have saved the
+# first level as completed.
 set -euo pipefail
 
 RUNS=${1:-200}
@@ -32,7 +34,7 @@ make_script() {
 import json, os, sys
 folder, count, out = sys.argv[1], int(sys.argv[2]), sys.argv[3]
 names = sorted(f for f in os.listdir(folder) if f.endswith(".txt"))
-lines = ["frames 30"]
+lines = ["frames 30", "click ok_button", "wait 1"]
 for name in names[:count]:
     text = open(os.path.join(folder, name)).read()
     body = json.loads(text.split("\n", 1)[1])
@@ -65,9 +67,9 @@ PY
 
 # Compares the data folder with what the previous runs left; prints one line, fails on any loss.
 check() {
-  python3 - "$DATA" "$STATE" <<'PY'
+  python3 - "$DATA" "$STATE" "$1" <<'PY'
 import json, os, sys
-data, state = sys.argv[1], sys.argv[2]
+data, state, finished = sys.argv[1], sys.argv[2], sys.argv[3] == "finished"
 prev = json.load(open(state)) if os.path.exists(state) else {"exists": False, "done": {}, "stars": 0}
 save = os.path.join(data, "save.json")
 def fail(msg):
@@ -79,7 +81,7 @@ if os.path.exists(prefs):
     try: json.load(open(prefs))
     except ValueError as e: fail("prefs.json does not parse: %s" % e)
 if not os.path.exists(save):
-    if prev["exists"]: fail("save.json has gone")
+    if prev["exists"] or finished: fail("save.json has gone")
     print("no save yet"); sys.exit(0)
 try: game = json.load(open(save))["game"]
 except (ValueError, KeyError, TypeError) as e: fail("save.json does not parse: %r" % e)
@@ -90,6 +92,7 @@ for entry in game["level_statuses"]:
 for pack, levels in prev["done"].items():
     lost = sorted(set(levels) - set(done.get(pack, [])))
     if lost: fail("completed levels lost in %s: %s" % (pack, lost))
+if finished and 0 not in done.get("beginner", []): fail("a run that quit by itself did not save its solved first level")
 stars = game["star_amount"] + game["star_amount1"]
 if stars < prev["stars"]: fail("stars fell from %d to %d" % (prev["stars"], stars))
 json.dump({"exists": True, "done": done, "stars": stars}, open(state, "w"))
@@ -120,7 +123,7 @@ for ((run = 1; run <= RUNS; run++)); do
       fi
     done
   else
-    delay_ms=$(( RANDOM % (span_ms * 2 + 1) ))
+    delay_ms=$(( RANDOM % (span_ms * 6 / 5 + 1) ))
     sleep "$(printf '%d.%03d' $((delay_ms / 1000)) $((delay_ms % 1000)))"
     if kill -KILL "$pid" 2>/dev/null; then how="killed at ${delay_ms} ms"; fi
   fi
@@ -130,7 +133,7 @@ for ((run = 1; run <= RUNS; run++)); do
     "killed while saving") killed_in_save=$((killed_in_save + 1)) ;;
     *) killed_random=$((killed_random + 1)) ;;
   esac
-  if result=$(check); then
+  if result=$(check "$how"); then
     printf 'run %3d: %-22s %s\n' "$run" "$how" "$result"
   else
     printf 'run %3d: %-22s %s\n' "$run" "$how" "$result"
@@ -139,5 +142,8 @@ for ((run = 1; run <= RUNS; run++)); do
   fi
 done
 
-echo "runs: $RUNS, finished: $finished, killed at random: $killed_random, killed while saving: $killed_in_save, failures: $failures"
+# Temporary files a kill left behind: each is a save cut off between writing and renaming (a lower bound,
+# since a later process with the same id replaces its namesake).
+cut=$(compgen -G "$DATA/.save.json.*.tmp" | wc -l || true)
+echo "runs: $RUNS, finished: $finished, killed at random: $killed_random, killed while saving: $killed_in_save, saves cut before the rename: $cut, failures: $failures"
 (( failures == 0 ))

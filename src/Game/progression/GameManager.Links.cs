@@ -7,12 +7,7 @@ using Dotlines.Game.Ui;
 // gathered here so the rest of the manager reads as bookkeeping.
 public sealed partial class GameManager
 {
-    private void InitializeBoard()
-    {
-        // The board lives on the game screen, which the scene builds after the managers.
-        gameGrid ??= Dotlines.Engine.Scene.Current?.FindObjectOfType<GameGrid>();
-        gameGrid?.Initialize();
-    }
+    private void InitializeBoard() => gameGrid?.Initialize();
 
     private void SetUpBoard(LevelData levelData, LevelSaveData record) => gameGrid?.SetupLevel(levelData, record);
 
@@ -30,6 +25,8 @@ public sealed partial class GameManager
 
     private static void CloseActivePopup() => PopupManager.Instance?.CloseActivePopup();
 
+    // The sound manager, the input wall and the confetti effect are not part of the scene yet; these four
+    // are where the completion steps, the start-up and the advert reward reach them once they are.
     private void PlaySound(string soundId) { }
 
     private void ApplySoundSwitches(bool musicOn, bool effectsOn) { }

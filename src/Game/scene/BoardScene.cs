@@ -42,7 +42,9 @@ public static class BoardScene
         Color.Hex("#66D4A6"), // mint
     };
 
-    public static GameGrid Build(Transform parent, GameLaunchOptions options)
+    /// <summary>Builds the board under <paramref name="parent"/>. With a game flow, the flow drives this board:
+    /// it sets up its levels, and the hint button spends the flow's hints, whose count the badge shows.</summary>
+    public static GameGrid Build(Transform parent, GameLaunchOptions options, GameManager? flow = null)
     {
         var root = GameObject.CreateUI("board", parent);
         root.rectTransform!.Stretch();
@@ -89,7 +91,8 @@ public static class BoardScene
         grid.endRightBig = BoardPictures.EndRightBig;
 
         BuildHeader(root.transform, grid);
-        BuildButtons(root.transform, grid);
+        BuildButtons(root.transform, grid, flow);
+        if (flow != null) flow.gameGrid = grid;
         AutomationHooks.BoardCellCenter = grid.CellCenterOnScreen;
         AutomationHooks.SetDumpSection("board", grid.WriteDump);
         return grid;
@@ -158,7 +161,7 @@ public static class BoardScene
     }
 
     // Three round buttons under the board: undo, reset and hint.
-    private static void BuildButtons(Transform root, GameGrid grid)
+    private static void BuildButtons(Transform root, GameGrid grid, GameManager? flow)
     {
         var row = GameObject.CreateUI("buttons", root).rectTransform!;
         row.anchorMin = new Vector2(0, 0);
@@ -184,7 +187,9 @@ public static class BoardScene
         });
 
         var hint = RoundButton(row, "hintButton", BoardPictures.HintButton, new Vector2(270, 0), Color.Hex("#F2A516"), out var holder);
-        hint.onClick.AddListener(() => ShowHint(grid));
+        // A hint costs one of the player's hints, so with a game flow the button asks the flow.
+        if (flow != null) hint.onClick.AddListener(flow.ShowHint);
+        else hint.onClick.AddListener(grid.ShowHint);
         grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
 
         // The stock of hints belongs to the game flow, which fills in and shows this badge.
@@ -204,21 +209,8 @@ public static class BoardScene
         count.alignment = TextAnchor.MiddleCenter;
         count.wrap = false;
         count.raycastTarget = false;
-        badge.SetActive(false);
-        var flow = Dotlines.Engine.Scene.Current?.FindObjectOfType<GameManager>();
-        if (flow != null)
-        {
-            flow.hintAmountText = count;
-            badge.SetActive(true);
-        }
-    }
-
-    // A hint costs one of the player's hints, so the button asks the game flow; a board without one gives it directly.
-    private static void ShowHint(GameGrid grid)
-    {
-        var flow = GameManager.Exists ? GameManager.Instance : null;
-        if (flow != null) flow.ShowHint();
-        else grid.ShowHint();
+        badge.SetActive(flow != null);
+        if (flow != null) flow.hintAmountText = count;
     }
 
     private static Button RoundButton(RectTransform row, string name, Sprite picture, Vector2 centre, Color color, out GameObject holder)

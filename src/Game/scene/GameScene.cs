@@ -11,12 +11,12 @@ public static class GameScene
         var scene = new Dotlines.Engine.Scene();
         AutomationHooks.Clear();
         // The managers come first: the event bus must be created before anything registers with it.
-        ProgressionScene.Build(options);
+        var gameManager = ProgressionScene.Build(options);
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
         var menus = ScreensScene.Build(canvasObj.transform);
-        var grid = BoardScene.Build(menus.GameContent, options);
+        var grid = BoardScene.Build(menus.GameContent, options, gameManager);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;
     }

@@ -79,7 +79,7 @@ internal sealed class GameWorld : IDisposable
         {
             var canvas = GameObject.CreateUI("BoardCanvas");
             canvas.AddComponent<Canvas>();
-            Board = BoardScene.Build(canvas.transform, new GameLaunchOptions());
+            Board = BoardScene.Build(canvas.transform, new GameLaunchOptions(), Game);
         }
         Loop = new EngineLoop(scene, new HeadlessBackend());
         Loop.Load();
