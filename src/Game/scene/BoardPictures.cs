@@ -106,6 +106,13 @@ public static class BoardPictures
         p.FillConvex(pie, c);
     }
 
+    // Grid lines: each cell draws its half of a shared edge exactly one window pixel wide, whatever the cell
+    // size, so every line of the grid comes out the same two pixels.
+    public static readonly Sprite GridLineTop = new ShapeSprite("topLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMax - t, r.width, t), c); });
+    public static readonly Sprite GridLineBottom = new ShapeSprite("bottomLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, r.width, t), c); });
+    public static readonly Sprite GridLineLeft = new ShapeSprite("leftLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, t, r.height), c); });
+    public static readonly Sprite GridLineRight = new ShapeSprite("rightLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMax - t, r.yMin, t, r.height), c); });
+
     /// <summary>The wash under a placed line: a soft tile a little inside the cell.</summary>
     public static readonly Sprite Wash = new ShapeSprite("placed", static (p, r, c) =>
     {
@@ -160,13 +167,26 @@ public static class BoardPictures
 
     // Round icon buttons: the disc in the button's colour with a white icon on it.
 
+    /// <summary>Undo: a hooked arrow, pointing back to the left.</summary>
     public static readonly Sprite UndoButton = new ShapeSprite("undoButton", static (p, r, c) =>
     {
         DiscWithRim(p, r, c);
         float d = MathF.Min(r.width, r.height);
         var white = new Color(1f, 1f, 1f, c.a);
-        var centre = r.center + new Vector2(d * 0.02f, -d * 0.03f);
-        Arrow(p, centre, d * 0.2f, -MathF.PI / 3, MathF.PI * 1.08f, d * 0.07f, white);
+        float t = d * 0.07f, rad = d * 0.135f;
+        var centre = r.center + new Vector2(d * 0.06f, -d * 0.02f);
+        // The hook: from the top of the bend round the right side to a tail at the bottom.
+        var top = centre + new Vector2(0, rad);
+        Arc(p, centre, rad, MathF.PI / 2, -MathF.PI / 2, t, white);
+        var bottom = centre + new Vector2(0, -rad);
+        p.DrawLine(bottom, bottom + new Vector2(-d * 0.1f, 0), t, white);
+        p.FillCircle(bottom + new Vector2(-d * 0.1f, 0), t / 2, white);
+        // The shaft and head pointing left.
+        float head = t * 1.35f;
+        var tip = top + new Vector2(-d * 0.26f, 0);
+        var neck = tip + new Vector2(head * 1.1f, 0);
+        p.DrawLine(top, neck, t, white);
+        p.FillTriangle(tip, neck + new Vector2(0, head), neck + new Vector2(0, -head), white);
     });
 
     public static readonly Sprite ResetButton = new ShapeSprite("resetButton", static (p, r, c) =>
@@ -217,6 +237,22 @@ public static class BoardPictures
         float rad = MathF.Min(r.width, r.height) * 0.5f;
         p.FillCircle(r.center, rad, c);
         p.FillCircle(r.center + new Vector2(0, rad * 0.06f), rad * 0.9f, Color.Lerp(c, Color.White, 0.08f));
+    }
+
+    /// <summary>A round-capped arc from one angle to another (radians, either way round).</summary>
+    private static void Arc(Painter p, Vector2 centre, float radius, float from, float to, float thickness, Color c)
+    {
+        const int steps = 18;
+        var prev = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius;
+        p.FillCircle(prev, thickness / 2, c);
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = from + (to - from) * i / steps;
+            var pt = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            p.DrawLine(prev, pt, thickness, c);
+            p.FillCircle(pt, thickness / 2, c);
+            prev = pt;
+        }
     }
 
     /// <summary>A round-capped arc from one angle to another (radians, either way round) ending in an arrowhead.</summary>
