@@ -106,12 +106,10 @@ public static class BoardPictures
         p.FillConvex(pie, c);
     }
 
-    // Grid lines: each cell draws its half of a shared edge exactly one window pixel wide, whatever the cell
-    // size, so every line of the grid comes out the same two pixels.
-    public static readonly Sprite GridLineTop = new ShapeSprite("topLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMax - t, r.width, t), c); });
-    public static readonly Sprite GridLineBottom = new ShapeSprite("bottomLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, r.width, t), c); });
-    public static readonly Sprite GridLineLeft = new ShapeSprite("leftLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, t, r.height), c); });
-    public static readonly Sprite GridLineRight = new ShapeSprite("rightLine", static (p, r, c) => { float t = 1f / p.Scale; p.FillRect(new Rect(r.xMax - t, r.yMin, t, r.height), c); });
+    // Grid lines: two window pixels wide whatever the cell size, so every line of the grid comes out the same.
+    // A shared edge is drawn once, by the cell below it or to its right (drawn later, so nothing covers it).
+    public static readonly Sprite GridLineTop = new ShapeSprite("topLine", static (p, r, c) => { float t = 2f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMax - t, r.width, t), c); });
+    public static readonly Sprite GridLineLeft = new ShapeSprite("leftLine", static (p, r, c) => { float t = 2f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, t, r.height), c); });
 
     /// <summary>The wash under a placed line: a soft tile a little inside the cell.</summary>
     public static readonly Sprite Wash = new ShapeSprite("placed", static (p, r, c) =>
@@ -239,40 +237,37 @@ public static class BoardPictures
         p.FillCircle(r.center + new Vector2(0, rad * 0.06f), rad * 0.9f, Color.Lerp(c, Color.White, 0.08f));
     }
 
-    /// <summary>A round-capped arc from one angle to another (radians, either way round).</summary>
+    /// <summary>A round-capped arc from one angle to another (radians, either way round), drawn as a band of
+    /// quads that meet exactly, so it needs few shapes.</summary>
     private static void Arc(Painter p, Vector2 centre, float radius, float from, float to, float thickness, Color c)
     {
-        const int steps = 18;
-        var prev = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius;
-        p.FillCircle(prev, thickness / 2, c);
+        int steps = Math.Max(4, (int)(MathF.Abs(to - from) / (MathF.PI / 12)));
+        float inner = radius - thickness / 2, outer = radius + thickness / 2;
+        Span<Vector2> quad = stackalloc Vector2[4];
+        var d0 = new Vector2(MathF.Cos(from), MathF.Sin(from));
         for (int i = 1; i <= steps; i++)
         {
             float a = from + (to - from) * i / steps;
-            var pt = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            p.DrawLine(prev, pt, thickness, c);
-            p.FillCircle(pt, thickness / 2, c);
-            prev = pt;
+            var d1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            quad[0] = centre + d0 * inner;
+            quad[1] = centre + d0 * outer;
+            quad[2] = centre + d1 * outer;
+            quad[3] = centre + d1 * inner;
+            p.FillConvex(quad, c);
+            d0 = d1;
         }
+        p.FillCircle(centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius, thickness / 2, c);
+        p.FillCircle(centre + new Vector2(MathF.Cos(to), MathF.Sin(to)) * radius, thickness / 2, c);
     }
 
     /// <summary>A round-capped arc from one angle to another (radians, either way round) ending in an arrowhead.</summary>
     private static void Arrow(Painter p, Vector2 centre, float radius, float from, float to, float thickness, Color c)
     {
-        const int steps = 22;
         // Leave room for the head at the end of the arc.
-        float sweep = to - from;
-        float headAngle = MathF.Sign(sweep) * (thickness * 1.3f / radius);
+        float headAngle = MathF.Sign(to - from) * (thickness * 1.3f / radius);
         float end = to - headAngle;
-        var prev = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius;
-        p.FillCircle(prev, thickness / 2, c);
-        for (int i = 1; i <= steps; i++)
-        {
-            float a = from + (end - from) * i / steps;
-            var pt = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            p.DrawLine(prev, pt, thickness, c);
-            p.FillCircle(pt, thickness / 2, c);
-            prev = pt;
-        }
+        Arc(p, centre, radius, from, end, thickness, c);
+        var prev = centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * radius;
         var tip = centre + new Vector2(MathF.Cos(to + headAngle * 0.6f), MathF.Sin(to + headAngle * 0.6f)) * radius;
         var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
         float head = thickness * 1.25f;
