@@ -17,6 +17,7 @@ public sealed partial class GameGrid
         if (cursorImage != null)
         {
             cursorImage.color = color.WithAlpha(0.5f);
+            cursorImage.rectTransform!.sizeDelta = new Vector2(currentCellSize * CursorCells, currentCellSize * CursorCells);
             cursorImage.gameObject.SetActive(true);
             PositionCursor(e.position);
         }

@@ -11,6 +11,9 @@ public sealed partial class GameGrid : MonoBehaviour, IPointerDownHandler, IDrag
     /// <summary>Alpha of the faint tint a cell keeps under a line after a commit, and of the resting tint.</summary>
     public const float TintAlpha = 0.16862746f;
 
+    /// <summary>Size of the finger marker in cells: a little wider than a cell, so it shows round the finger.</summary>
+    public const float CursorCells = 1.15f;
+
     // Set by the game screen's layout.
     public RectTransform gridContainer = null!;
     public Template gridCellTemplate = null!;

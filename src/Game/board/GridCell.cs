@@ -46,8 +46,8 @@ public sealed class GridCell : MonoBehaviour
         cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight,
     };
 
-    /// <summary>The three backdrop layers: the theme-coloured base (which casts the drop shadow), the board's
-    /// tone, and the tint layer coloured at each commit.</summary>
+    /// <summary>The three backdrop layers: the theme-coloured base (which casts the drop shadow), a second
+    /// backdrop for the screen's own tone, and the tint layer coloured at each commit.</summary>
     public Image[] BackdropLayers => backdropLayers ??= new[] { border, background, background1 };
 
     public RectTransform RectT => rectTransform!;
@@ -60,6 +60,8 @@ public sealed class GridCell : MonoBehaviour
         Show(background1, !isBlank);
         Show(border, !isBlank);
         Show(shadow, !isBlank);
+        // The cell below covers this cell's shadow, so only a cell on the board's lower edge draws one.
+        shadow.enabled = bottomBlank;
         Show(block, isBlock);
         Show(topLine, !isBlank && !topBlank);
         Show(bottomLine, !isBlank && !bottomBlank);

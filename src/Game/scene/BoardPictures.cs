@@ -106,6 +106,11 @@ public static class BoardPictures
         p.FillConvex(pie, c);
     }
 
+    // Grid lines: two window pixels wide whatever the cell size, so every line of the grid comes out the same.
+    // A shared edge is drawn once, by the cell below it or to its right (drawn later, so nothing covers it).
+    public static readonly Sprite GridLineTop = new ShapeSprite("topLine", static (p, r, c) => { float t = 2f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMax - t, r.width, t), c); });
+    public static readonly Sprite GridLineLeft = new ShapeSprite("leftLine", static (p, r, c) => { float t = 2f / p.Scale; p.FillRect(new Rect(r.xMin, r.yMin, t, r.height), c); });
+
     /// <summary>The wash under a placed line: a soft tile a little inside the cell.</summary>
     public static readonly Sprite Wash = new ShapeSprite("placed", static (p, r, c) =>
     {
@@ -160,13 +165,26 @@ public static class BoardPictures
 
     // Round icon buttons: the disc in the button's colour with a white icon on it.
 
+    /// <summary>Undo: a hooked arrow, pointing back to the left.</summary>
     public static readonly Sprite UndoButton = new ShapeSprite("undoButton", static (p, r, c) =>
     {
         DiscWithRim(p, r, c);
         float d = MathF.Min(r.width, r.height);
         var white = new Color(1f, 1f, 1f, c.a);
-        var centre = r.center + new Vector2(d * 0.02f, -d * 0.03f);
-        Arrow(p, centre, d * 0.2f, -MathF.PI / 3, MathF.PI * 1.08f, d * 0.07f, white);
+        float t = d * 0.07f, rad = d * 0.135f;
+        var centre = r.center + new Vector2(d * 0.06f, -d * 0.02f);
+        // The hook: from the top of the bend round the right side to a tail at the bottom.
+        var top = centre + new Vector2(0, rad);
+        Arc(p, centre, rad, MathF.PI / 2, -MathF.PI / 2, t, white);
+        var bottom = centre + new Vector2(0, -rad);
+        p.DrawLine(bottom, bottom + new Vector2(-d * 0.1f, 0), t, white);
+        p.FillCircle(bottom + new Vector2(-d * 0.1f, 0), t / 2, white);
+        // The shaft and head pointing left.
+        float head = t * 1.35f;
+        var tip = top + new Vector2(-d * 0.26f, 0);
+        var neck = tip + new Vector2(head * 1.1f, 0);
+        p.DrawLine(top, neck, t, white);
+        p.FillTriangle(tip, neck + new Vector2(0, head), neck + new Vector2(0, -head), white);
     });
 
     public static readonly Sprite ResetButton = new ShapeSprite("resetButton", static (p, r, c) =>
@@ -219,24 +237,37 @@ public static class BoardPictures
         p.FillCircle(r.center + new Vector2(0, rad * 0.06f), rad * 0.9f, Color.Lerp(c, Color.White, 0.08f));
     }
 
+    /// <summary>A round-capped arc from one angle to another (radians, either way round), drawn as a band of
+    /// quads that meet exactly, so it needs few shapes.</summary>
+    private static void Arc(Painter p, Vector2 centre, float radius, float from, float to, float thickness, Color c)
+    {
+        int steps = Math.Max(4, (int)(MathF.Abs(to - from) / (MathF.PI / 12)));
+        float inner = radius - thickness / 2, outer = radius + thickness / 2;
+        Span<Vector2> quad = stackalloc Vector2[4];
+        var d0 = new Vector2(MathF.Cos(from), MathF.Sin(from));
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = from + (to - from) * i / steps;
+            var d1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            quad[0] = centre + d0 * inner;
+            quad[1] = centre + d0 * outer;
+            quad[2] = centre + d1 * outer;
+            quad[3] = centre + d1 * inner;
+            p.FillConvex(quad, c);
+            d0 = d1;
+        }
+        p.FillCircle(centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius, thickness / 2, c);
+        p.FillCircle(centre + new Vector2(MathF.Cos(to), MathF.Sin(to)) * radius, thickness / 2, c);
+    }
+
     /// <summary>A round-capped arc from one angle to another (radians, either way round) ending in an arrowhead.</summary>
     private static void Arrow(Painter p, Vector2 centre, float radius, float from, float to, float thickness, Color c)
     {
-        const int steps = 22;
         // Leave room for the head at the end of the arc.
-        float sweep = to - from;
-        float headAngle = MathF.Sign(sweep) * (thickness * 1.3f / radius);
+        float headAngle = MathF.Sign(to - from) * (thickness * 1.3f / radius);
         float end = to - headAngle;
-        var prev = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius;
-        p.FillCircle(prev, thickness / 2, c);
-        for (int i = 1; i <= steps; i++)
-        {
-            float a = from + (end - from) * i / steps;
-            var pt = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            p.DrawLine(prev, pt, thickness, c);
-            p.FillCircle(pt, thickness / 2, c);
-            prev = pt;
-        }
+        Arc(p, centre, radius, from, end, thickness, c);
+        var prev = centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * radius;
         var tip = centre + new Vector2(MathF.Cos(to + headAngle * 0.6f), MathF.Sin(to + headAngle * 0.6f)) * radius;
         var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
         float head = thickness * 1.25f;

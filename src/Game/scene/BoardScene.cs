@@ -13,9 +13,8 @@ public static class BoardScene
 
     public static readonly Color TextCol = new(0.42352942f, 0.2509804f, 0.59607846f, 1f);
     private static readonly Color ShadowColor = new(0.24f, 0.12f, 0.36f, 0.22f);
-    private static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.13f);
-    private static readonly Color BoardTone = new(0.42f, 0.25f, 0.6f, 0.03f);
-    private static readonly Color BlockColor = new(0.36f, 0.33f, 0.44f, 1f);
+    private static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.15f);
+    private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
     private static readonly Color WashAlpha = new(1f, 1f, 1f, 0.2f);
 
     /// <summary>Line colours by line index: distinct hues and lightnesses that stand out on white cells and
@@ -251,14 +250,17 @@ public static class BoardScene
 
         cell.shadow = Piece(t, "shadow", null, ShadowColor.WithAlpha(0.3f));
         cell.border = Piece(t, "border", BoardPictures.Plain, Color.White);
-        cell.background = Piece(t, "background", BoardPictures.Plain, BoardTone);
+        cell.background = Piece(t, "background", BoardPictures.Plain, Color.Clear);
         cell.background1 = Piece(t, "background1", BoardPictures.Plain, new Color(1f, 1f, 1f, GameGrid.TintAlpha));
 
-        float gl = 0.8f;
-        cell.topLine = Edge(t, "topLine", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, gl), GridLineColor);
-        cell.bottomLine = Edge(t, "bottomLine", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, gl), GridLineColor);
-        cell.leftLine = Edge(t, "leftLine", new Vector2(0, 0), new Vector2(0, 1), new Vector2(gl, 0), GridLineColor);
-        cell.rightLine = Edge(t, "rightLine", new Vector2(1, 0), new Vector2(1, 1), new Vector2(gl, 0), GridLineColor);
+        cell.topLine = Piece(t, "topLine", BoardPictures.GridLineTop, GridLineColor);
+        cell.bottomLine = Piece(t, "bottomLine", null, GridLineColor);
+        cell.leftLine = Piece(t, "leftLine", BoardPictures.GridLineLeft, GridLineColor);
+        cell.rightLine = Piece(t, "rightLine", null, GridLineColor);
+        // A bottom or right edge is shown only when a cell lies beyond it, and that cell's top or left line
+        // draws the shared edge; drawing it twice would only cost time.
+        cell.bottomLine.enabled = false;
+        cell.rightLine.enabled = false;
 
         // The outer frame pieces stay hidden: the board's edge is drawn by the rounded backdrops and their shadow.
         float fw = 3f;
