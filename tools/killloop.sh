@@ -107,7 +107,7 @@ start=$(date +%s%N)
 span_ms=$(( ($(date +%s%N) - start) / 1000000 ))
 echo "an unkilled run of 3 levels takes ${span_ms} ms"
 
-finished=0; killed_random=0; killed_in_save=0; failures=0
+finished=0; killed_random=0; killed_in_save=0; failures=0; cut=0
 for ((run = 1; run <= RUNS; run++)); do
   reset_first_open
   make_script $(( RANDOM % 6 + 1 )) "$WORK/script.txt"
@@ -117,7 +117,7 @@ for ((run = 1; run <= RUNS; run++)); do
   if (( run % 4 == 0 )); then
     # Wait for the temporary save file and kill at once: the rename has not happened yet.
     while kill -0 "$pid" 2>/dev/null; do
-      if compgen -G "$DATA/.save.json.*.tmp" >/dev/null; then
+      if [ -e "$DATA/.save.json.tmp" ]; then
         kill -KILL "$pid" 2>/dev/null && how="killed while saving"
         break
       fi
@@ -128,6 +128,8 @@ for ((run = 1; run <= RUNS; run++)); do
     if kill -KILL "$pid" 2>/dev/null; then how="killed at ${delay_ms} ms"; fi
   fi
   wait "$pid" 2>/dev/null || true
+  # A temporary file left now is a save cut off between writing and renaming.
+  if [ -e "$DATA/.save.json.tmp" ]; then cut=$((cut + 1)); fi
   case $how in
     finished) finished=$((finished + 1)) ;;
     "killed while saving") killed_in_save=$((killed_in_save + 1)) ;;
@@ -142,8 +144,5 @@ for ((run = 1; run <= RUNS; run++)); do
   fi
 done
 
-# Temporary files a kill left behind: each is a save cut off between writing and renaming (a lower bound,
-# since a later process with the same id replaces its namesake).
-cut=$(compgen -G "$DATA/.save.json.*.tmp" | wc -l || true)
 echo "runs: $RUNS, finished: $finished, killed at random: $killed_random, killed while saving: $killed_in_save, saves cut before the rename: $cut, failures: $failures"
 (( failures == 0 ))

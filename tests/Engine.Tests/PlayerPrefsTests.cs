@@ -75,7 +75,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.SetInt("stars", 3);
         PlayerPrefs.Save();
         // What a kill between writing the temporary file and renaming it leaves behind.
-        var stray = Path.Combine(dir, "." + PlayerPrefs.FileName + "." + Environment.ProcessId + ".tmp");
+        var stray = AtomicFile.TempPathFor(FilePath);
         File.WriteAllText(stray, "{\"stars\":");
 
         PlayerPrefs.ResetForTests();

@@ -120,7 +120,7 @@ public class SaveManagerTests : IDisposable
         // The earlier save is on disk; the killed save left its half-written temporary file beside it.
         const string saved = "{\"game\":{\"star_amount\":12}}";
         File.WriteAllText(SavePath, saved);
-        File.WriteAllText(Path.Combine(dir, ".save.json.99999.tmp"), "{\"game\":{\"star_am");
+        File.WriteAllText(AtomicFile.TempPathFor(SavePath), "{\"game\":{\"star_am");
         var (_, saves) = Start();
         Assert.Equal(12, saves.LoadSave("game")["star_amount"].AsInt());
         Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
@@ -128,7 +128,7 @@ public class SaveManagerTests : IDisposable
         saves.Register(new Participant { SaveId = "game", values = { ["star_amount"] = 13 } });
         saves.Save();
         Assert.Equal("{\"game\":{\"star_amount\":13}}", File.ReadAllText(SavePath));
-        Assert.Empty(Directory.GetFiles(dir, $".save.json.{Environment.ProcessId}.tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPathFor(SavePath)));
     }
 
     [Fact]
