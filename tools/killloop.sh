@@ -9,8 +9,8 @@
 #
 # Each run starts on the first level: before a run the loop clears the "firstOpen" preference, so the game
 # opens as on its first launch and drops the player into level 1 of the first pack. The script closes the
-# welcome popup, solves a random number of levels in a row along their stored solutions (waiting after each
-# for the game to move on to the next level) and quits. A run that ends by itself must have saved the
+# welcome popup, solves a random number of levels in a row along their stored solutions (choosing "next" on the
+# level-complete panel after each) and quits. A run that ends by itself must have saved the
 # first level as completed.
 set -euo pipefail
 
@@ -44,8 +44,10 @@ for name in names[:count]:
         for r, c in cells[1:]:
             lines.append("drag %d %d" % (r, c))
         lines.append("release")
-    # The popup, the colour wave and the closing fade, after which the next level starts by itself.
-    lines.append("wait 4")
+    # The level-complete panel zooms in; its next button starts the following level.
+    lines.append("wait 1")
+    lines.append("click next_button")
+    lines.append("wait 1")
 lines.append("quit")
 open(out, "w").write("\n".join(lines) + "\n")
 PY
@@ -111,6 +113,7 @@ finished=0; killed_random=0; killed_in_save=0; failures=0; cut=0
 for ((run = 1; run <= RUNS; run++)); do
   reset_first_open
   make_script $(( RANDOM % 6 + 1 )) "$WORK/script.txt"
+  touch "$WORK/run-start"
   "$OUT/Dotlines" --headless --data-dir "$DATA" --script "$WORK/script.txt" >"$LOGS/run.txt" 2>&1 &
   pid=$!
   how="finished"
@@ -128,8 +131,8 @@ for ((run = 1; run <= RUNS; run++)); do
     if kill -KILL "$pid" 2>/dev/null; then how="killed at ${delay_ms} ms"; fi
   fi
   wait "$pid" 2>/dev/null || true
-  # A temporary file left now is a save cut off between writing and renaming.
-  if [ -e "$DATA/.save.json.tmp" ]; then cut=$((cut + 1)); fi
+  # A temporary file written during this run and left behind is a save cut off between writing and renaming.
+  if [ -n "$(find "$DATA" -maxdepth 1 -name .save.json.tmp -newer "$WORK/run-start" 2>/dev/null)" ]; then cut=$((cut + 1)); fi
   case $how in
     finished) finished=$((finished + 1)) ;;
     "killed while saving") killed_in_save=$((killed_in_save + 1)) ;;
