@@ -29,9 +29,7 @@ public static class ScreensScene
         var main = MakeScreen(screenRoot, "main", null);
         BuildMain(main, screens);
         var bundles = MakeScreen(screenRoot, "bundles", Tr("Packs", "Наборы"));
-        BuildBundles(bundles, screens);
         var levels = MakeScreen(screenRoot, "pack_levels", Tr("Levels", "Уровни"));
-        BuildLevels(levels, screens);
         var game = MakeScreen(screenRoot, "game", Tr("Level 1", "Уровень 1"));
         var gameTitle = game.transform.Find("header")?.Find("title")?.gameObject.AddComponent<Dotlines.Game.Screens.GameScreenTitle>();
         if (gameTitle != null) gameTitle.russian = Russian;
@@ -43,7 +41,7 @@ public static class ScreensScene
         BuildSharedButtons(canvas, screens, popups);
         BuildPopups(canvas, popups);
         RegisterDump(screens, popups);
-        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent };
+        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels };
     }
 
     private static Screen MakeScreen(RectTransform parent, string id, string? title)
@@ -91,43 +89,6 @@ public static class ScreensScene
             new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(960, 80));
         var play = PillButton("play_button", t, Tr("Play", "Играть"), new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(620, 170));
         play.onClick.AddListener(() => screens.Show("bundles"));
-    }
-
-    private static void BuildBundles(Screen screen, ScreenManager screens)
-    {
-        var t = screen.transform;
-        string[] names = { Tr("Beginner", "Новичок"), Tr("Easy", "Лёгкие"), Tr("Medium", "Средние") };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var card = Element("pack_card_" + i, t, new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight - 190 - i * 300), new Vector2(940, 240));
-            Picture(card, ShadowCard, Card, raycast: true);
-            var dot = Element("pack_dot", card, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(110, 110));
-            Picture(dot, Circle, DotColours[i]);
-            var name = Label("pack_name", card, names[i], 60, Ink, new Vector2(0f, 0.5f), new Vector2(470, 30), new Vector2(560, 80));
-            name.alignment = TextAnchor.MiddleLeft;
-            var sub = Label("pack_size", card, Tr("5×5 · 30 levels", "5×5 · 30 уровней"), 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(470, -40), new Vector2(560, 60));
-            sub.alignment = TextAnchor.MiddleLeft;
-            var chevron = Element("chevron", card, new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(70, 70));
-            chevron.localEulerAngles = new Vector3(0, 0, 180);
-            Picture(chevron, BackArrow, Accent);
-            card.gameObject.AddComponent<Button>().onClick.AddListener(() => screens.Show("pack_levels"));
-        }
-    }
-
-    private static void BuildLevels(Screen screen, ScreenManager screens)
-    {
-        var t = screen.transform;
-        const int columns = 4;
-        for (int i = 0; i < 12; i++)
-        {
-            int col = i % columns, row = i / columns;
-            var tile = Element("level_" + (i + 1), t, new Vector2(0.5f, 1f),
-                new Vector2(-345 + col * 230, -HeaderHeight - 170 - row * 230), new Vector2(190, 190));
-            Picture(tile, ShadowCard, i == 0 ? Accent : Card, raycast: true);
-            Label("number", tile, (i + 1).ToString(), 72, i == 0 ? Color.White : Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 120));
-            var button = tile.gameObject.AddComponent<Button>();
-            button.onClick.AddListener(() => screens.Show("game"));
-        }
     }
 
     private static void BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)

@@ -10,6 +10,12 @@ public sealed class ScreensSceneObjects
     public required ScreenManager ScreenManager { get; init; }
     public required PopupManager PopupManager { get; init; }
 
+    /// <summary>The bundle screen, which the catalogue's pack list fills.</summary>
+    public required Dotlines.Game.Ui.Screen Bundles { get; init; }
+
+    /// <summary>The level screen, which the level grid of the chosen pack fills.</summary>
+    public required Dotlines.Game.Ui.Screen Levels { get; init; }
+
     /// <summary>The game screen's area below its header, stretched to the screen's width.</summary>
     public required RectTransform GameContent { get; init; }
 }

@@ -1,0 +1,110 @@
+namespace Dotlines.Game.Tests.Screens;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Scene;
+using Dotlines.Game.Services;
+using Dotlines.Game.Ui;
+
+/// <summary>The whole game's scene on the bundled levels, run headless in a data folder of its own, with the
+/// few moves a player makes: clicking buttons and drawing lines along a level's stored solution.</summary>
+public sealed class FullGame : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-game-").FullName;
+
+    public EngineLoop Loop { get; private set; } = null!;
+    public Dotlines.Engine.Scene Scene { get; private set; } = null!;
+    public string DataDir => dir;
+
+    public FullGame()
+    {
+        Log.EchoToStderr = false;
+        Log.Clear();
+        Application.SetDataPath(dir);
+        Application.systemLanguage = SystemLanguage.English;
+        PlayerPrefs.ResetForTests();
+    }
+
+    public static string ContentRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (Directory.Exists(Path.Combine(d.FullName, "content", "levels"))) return Path.Combine(d.FullName, "content");
+        throw new DirectoryNotFoundException("content/levels not found above the test folder");
+    }
+
+    /// <summary>Builds and starts the scene, as a launch of the program does; a second call is a restart.</summary>
+    public void Start()
+    {
+        if (Loop != null) Loop.Shutdown();
+        GameEventManager.ClearInstance();
+        SaveManager.ClearInstance();
+        GameServices.ClearInstance();
+        GameManager.ClearInstance();
+        ScreenManager.ClearInstance();
+        PopupManager.ClearInstance();
+        PlayerPrefs.ResetForTests();
+        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot() });
+        Loop = new EngineLoop(Scene, new HeadlessBackend());
+        Loop.Load();
+        Frames(60);
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Loop.Frame();
+    }
+
+    /// <summary>Clicks the first active object of that name; fails the test when it cannot be clicked.</summary>
+    public void Click(string objectName)
+    {
+        var button = Scene.FindActiveByName(objectName)?.GetComponent<Button>();
+        Assert.NotNull(button);
+        Assert.True(button!.Click());
+        Frames(40);
+    }
+
+    public GameGrid Grid => Scene.FindObjectOfType<GameGrid>()!;
+
+    private void Pointer(PointerPhase phase, CellPos cell)
+    {
+        Input.QueuePointer(new PointerInput(phase, -1, AutomationHooks.BoardCellCenter!(cell.row, cell.col)!.Value));
+        Loop.Frame();
+    }
+
+    public void SolveWithThePointer(LevelData level)
+    {
+        foreach (var path in level.LinePositions!)
+        {
+            Pointer(PointerPhase.Down, path[0]);
+            for (int i = 1; i < path.Count; i++) Pointer(PointerPhase.Move, path[i]);
+            Pointer(PointerPhase.Up, path[^1]);
+        }
+        Frames(40);
+    }
+
+    /// <summary>Draws along a path from its first dot, stopping short of its last cell, and lets go.</summary>
+    public void SolveWithThePointerPartly(List<CellPos> path)
+    {
+        Pointer(PointerPhase.Down, path[0]);
+        for (int i = 1; i < path.Count - 1; i++) Pointer(PointerPhase.Move, path[i]);
+        Pointer(PointerPhase.Up, path[^2]);
+        Frames(10);
+    }
+
+    public static List<string> OpenPopups()
+    {
+        var ids = new List<string>();
+        PopupManager.Instance!.GetActivePopupIds(ids);
+        return ids;
+    }
+
+    public string Label(string objectName) => Scene.FindActiveByName(objectName)!.GetComponent<Text>()!.text;
+
+    public void Dispose()
+    {
+        Loop?.Shutdown();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
