@@ -8,8 +8,19 @@ using Color = Dotlines.Engine.Color;
 /// nest by intersection.</summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
+    // Layers are drawn at twice the window's resolution and shrunk with bilinear filtering when shown, which
+    // averages four samples a pixel: edges come out as smooth as the window's multisampling makes them.
+    private const int LayerScale = 2;
+
+    // Inside a layer colours are blended as usual, but coverage adds up (one, one minus source alpha), so the
+    // layer holds premultiplied colour and composes onto the window exactly as its shapes would have.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly Rect[] clips = new Rect[32];
+    private readonly Dictionary<int, RenderTexture2D> layers = new();
     private int clipDepth;
+    private int layerBase = -1;
+    private int scissorScale = 1;
     private Vector2[] scratch = new Vector2[128];
     private FontBook? fonts;
 
@@ -23,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     internal void EndFrame()
     {
+        if (layerBase >= 0) EndLayer();
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth = 0;
     }
@@ -109,18 +121,85 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PopClip()
     {
-        if (clipDepth == 0) throw new InvalidOperationException("Clip popped more often than pushed.");
+        if (clipDepth == 0 || clipDepth == layerBase) throw new InvalidOperationException("Clip popped more often than pushed.");
         clipDepth--;
         if (clipDepth == 0) Raylib.EndScissorMode();
         else Scissor(clips[clipDepth - 1]);
     }
 
-    private static void Scissor(Rect r)
+    private void Scissor(Rect r)
     {
-        int x0 = (int)MathF.Round(r.xMin), y0 = (int)MathF.Round(r.yMin);
-        int x1 = (int)MathF.Round(r.xMax), y1 = (int)MathF.Round(r.yMax);
+        int s = scissorScale;
+        int x0 = (int)MathF.Round(r.xMin) * s, y0 = (int)MathF.Round(r.yMin) * s;
+        int x1 = (int)MathF.Round(r.xMax) * s, y1 = (int)MathF.Round(r.yMax) * s;
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Dispose() => fonts?.Dispose();
+    public bool HasLayer(int id) =>
+        layers.TryGetValue(id, out var rt) &&
+        rt.Texture.Width == Raylib.GetRenderWidth() * LayerScale && rt.Texture.Height == Raylib.GetRenderHeight() * LayerScale;
+
+    public void BeginLayer(int id, Rect region)
+    {
+        if (layerBase >= 0) throw new InvalidOperationException("Layers do not nest.");
+        if (clipDepth == clips.Length) throw new InvalidOperationException("Clip rectangles nest too deeply.");
+        int w = Raylib.GetRenderWidth() * LayerScale, h = Raylib.GetRenderHeight() * LayerScale;
+        if (!layers.TryGetValue(id, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+        {
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+            rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            layers[id] = rt;
+        }
+        // The window's clip has no say inside the layer; it applies when the layer is drawn.
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(rt);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(LayerScale, LayerScale, 1);
+        scissorScale = LayerScale;
+        clips[clipDepth++] = region;
+        layerBase = clipDepth;
+        Scissor(region);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndLayer()
+    {
+        if (layerBase < 0) throw new InvalidOperationException("Layer ended without being begun.");
+        Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        scissorScale = 1;
+        clipDepth = layerBase - 1;
+        layerBase = -1;
+        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
+    }
+
+    public void DrawLayer(int id, Rect region, float alpha)
+    {
+        if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
+        float s = LayerScale, height = rt.Texture.Height / s;
+        // The picture is stored bottom row first, so it is read upside down.
+        var source = new Rectangle(region.x * s, (height - region.yMax) * s, region.width * s, -region.height * s);
+        byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(rt.Texture, source, new Rectangle(region.x, region.y, region.width, region.height),
+            Vector2.Zero, 0, new Raylib_cs.Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
+    public void FreeLayer(int id)
+    {
+        if (layers.Remove(id, out var rt)) Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in layers.Values) Raylib.UnloadRenderTexture(rt);
+        layers.Clear();
+        fonts?.Dispose();
+    }
 }

@@ -4,7 +4,9 @@ namespace Dotlines.Engine;
 /// behaves the same in every headless run.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
+    private readonly HashSet<int> layers = new();
     private int clipDepth;
+    private int layerDepth;
 
     public int Primitives { get; private set; }
 
@@ -15,6 +17,10 @@ public sealed class HeadlessRenderer : IRenderer
     public int MaxClipDepth { get; private set; }
     public int TextRuns { get; private set; }
 
+    /// <summary>Layer pictures drawn into and layer pictures drawn to the window in the last frame.</summary>
+    public int LayerRedraws { get; private set; }
+    public int LayerDraws { get; private set; }
+
     /// <summary>Average advance of a character as a fraction of the pixel size.</summary>
     public float Advance { get; set; } = 0.55f;
 
@@ -22,7 +28,10 @@ public sealed class HeadlessRenderer : IRenderer
     {
         Primitives = 0;
         TextRuns = 0;
+        LayerRedraws = 0;
+        LayerDraws = 0;
         clipDepth = 0;
+        layerDepth = 0;
         MaxClipDepth = 0;
     }
 
@@ -47,4 +56,24 @@ public sealed class HeadlessRenderer : IRenderer
         if (clipDepth == 0) throw new InvalidOperationException("Clip popped more often than pushed.");
         clipDepth--;
     }
+
+    public bool HasLayer(int id) => layers.Contains(id);
+
+    public void BeginLayer(int id, Rect region)
+    {
+        if (layerDepth > 0) throw new InvalidOperationException("Layers do not nest.");
+        layers.Add(id);
+        layerDepth++;
+        LayerRedraws++;
+    }
+
+    public void EndLayer()
+    {
+        if (layerDepth == 0) throw new InvalidOperationException("Layer ended without being begun.");
+        layerDepth--;
+    }
+
+    public void DrawLayer(int id, Rect region, float alpha) => LayerDraws++;
+
+    public void FreeLayer(int id) => layers.Remove(id);
 }

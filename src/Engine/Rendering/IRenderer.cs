@@ -26,4 +26,19 @@ public interface IRenderer
     /// <summary>Restricts drawing to the rectangle, intersected with the clip already in force.</summary>
     void PushClip(Rect r);
     void PopClip();
+
+    /// <summary>Whether layer <paramref name="id"/> still holds the picture last drawn into it (it is lost when
+    /// the window changes size, and there is none before the first draw).</summary>
+    bool HasLayer(int id);
+
+    /// <summary>Sends drawing into the offscreen picture of layer <paramref name="id"/>, which covers the window
+    /// at the same coordinates: the region is cleared and drawing is clipped to it until <see cref="EndLayer"/>.</summary>
+    void BeginLayer(int id, Rect region);
+    void EndLayer();
+
+    /// <summary>Draws a region of a layer's picture at the same place in the window, faded by alpha.</summary>
+    void DrawLayer(int id, Rect region, float alpha);
+
+    /// <summary>Lets go of a layer's picture.</summary>
+    void FreeLayer(int id);
 }

@@ -14,6 +14,15 @@ public abstract class Graphic : Behaviour
     /// alpha the product of the group fades above.</summary>
     protected internal abstract void Draw(Painter painter, Rect localRect);
 
+    /// <summary>Adds everything this graphic's picture depends on, besides its rectangle and matrix, to a hash,
+    /// so a cached layer can tell a frame that would draw the same. A graphic that changes on its own from frame
+    /// to frame must add something that changes with it.</summary>
+    protected internal virtual void AddDrawState(ref HashCode hash)
+    {
+        hash.Add(color);
+        hash.Add(tint);
+    }
+
     /// <summary>Whether a local point counts as a hit; the whole rectangle by default.</summary>
     protected internal virtual bool HitTest(Vector2 localPoint, Rect localRect) => localRect.Contains(localPoint);
 }

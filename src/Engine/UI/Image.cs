@@ -8,6 +8,13 @@ public sealed class Image : Graphic
     /// <summary>Keeps the picture square, centred in the rectangle.</summary>
     public bool preserveAspect;
 
+    protected internal override void AddDrawState(ref HashCode hash)
+    {
+        base.AddDrawState(ref hash);
+        hash.Add(sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite));
+        hash.Add(preserveAspect);
+    }
+
     protected internal override void Draw(Painter painter, Rect r)
     {
         if (preserveAspect && r.width != r.height)

@@ -173,6 +173,14 @@ public sealed class ParticleSystem : Graphic
 
     protected internal override bool HitTest(Vector2 localPoint, Rect localRect) => false;
 
+    // The particles move every frame they are alive.
+    protected internal override void AddDrawState(ref HashCode hash)
+    {
+        base.AddDrawState(ref hash);
+        hash.Add(count);
+        hash.Add(elapsed);
+    }
+
     protected internal override void Draw(Painter painter, Rect localRect)
     {
         Span<Vector2> quad = stackalloc Vector2[4];

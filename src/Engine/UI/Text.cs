@@ -49,6 +49,17 @@ public sealed class Text : Graphic
 
     public int LineCount => lines.Count;
 
+    protected internal override void AddDrawState(ref HashCode hash)
+    {
+        base.AddDrawState(ref hash);
+        hash.Add(textValue);
+        hash.Add(fontSizeValue);
+        hash.Add(alignmentValue);
+        hash.Add(wrapValue);
+        hash.Add(lineSpacingValue);
+        hash.Add(autoShrink);
+    }
+
     private void ParseTags()
     {
         runs.Clear();

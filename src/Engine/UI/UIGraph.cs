@@ -2,7 +2,7 @@ namespace Dotlines.Engine;
 
 /// <summary>Walks the UI trees under the root canvases, in drawing order, to draw them and to find the
 /// topmost raycast target under a point. Both walks reuse their state and allocate nothing.</summary>
-public static class UIGraph
+public static partial class UIGraph
 {
     private static readonly List<Canvas> roots = new();
     private static readonly Painter painter = new();
@@ -14,6 +14,8 @@ public static class UIGraph
     {
         Canvas.SortedRoots(roots);
         painter.Begin(renderer, windowHeight);
+        FreeReleasedLayers(renderer);
+        UIGraph.windowWidth = windowWidth;
         LastDrawCount = 0;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -29,6 +31,7 @@ public static class UIGraph
         if (!go.activeSelf || go.destroyed) return;
         var world = t.LocalMatrix * parentWorld;
         bool clip = false;
+        CachedLayer? layer = null;
         Rect localRect = t is RectTransform rt ? rt.rect : default;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -56,8 +59,14 @@ public static class UIGraph
                 painter.PushClip(localRect);
                 clip = true;
             }
+            else if (c is CachedLayer cl && !cl.destroyed)
+            {
+                if (cl.enabled && layerDepth == 0) layer = cl;
+                else cl.Invalidate();
+            }
         }
-        for (int i = 0; i < t.children.Count; i++) DrawNode(t.children[i], world, alpha);
+        if (layer != null) DrawCached(layer, t, world, alpha);
+        else for (int i = 0; i < t.children.Count; i++) DrawNode(t.children[i], world, alpha);
         if (clip) painter.PopClip();
     }
 

@@ -56,6 +56,8 @@ public static class BoardScene
         frame.Stretch();
         frame.sizeDelta = new Vector2(-176f, -597.1f);
         var container = Layer("gridContainer", frame);
+        // The cells change a few at a time, so their picture is kept and only the changed cells are drawn again.
+        container.gameObject.AddComponent<CachedLayer>();
         var effects = Layer("effects", frame);
         var cursorLayer = Layer("cursorLayer", frame);
 

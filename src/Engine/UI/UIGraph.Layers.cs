@@ -1,0 +1,149 @@
+namespace Dotlines.Engine;
+
+/// <summary>The drawing pass's side of <see cref="CachedLayer"/>: hashing each child's subtree, finding the
+/// part of the picture that changed, drawing it again into the layer and drawing the layer to the window.</summary>
+public static partial class UIGraph
+{
+    private static readonly BoundsRenderer boundsRenderer = new();
+    private static readonly List<int> releasedLayers = new();
+    private static int layerDepth;
+    private static float windowWidth;
+
+    // Antialiased edges reach a pixel past a shape's own outline.
+    private const float EdgePad = 2f;
+
+    internal static void ReleaseLayer(int id) => releasedLayers.Add(id);
+
+    private static void FreeReleasedLayers(IRenderer renderer)
+    {
+        for (int i = 0; i < releasedLayers.Count; i++) renderer.FreeLayer(releasedLayers[i]);
+        releasedLayers.Clear();
+    }
+
+    private static void DrawCached(CachedLayer layer, Transform t, in Matrix3x2 world, float alpha)
+    {
+        var renderer = painter.Renderer;
+        float w = windowWidth, h = painter.WindowHeight;
+        var kids = t.children;
+        int n = kids.Count;
+        bool full = layer.count != n || !renderer.HasLayer(layer.id) || layer.world != world ||
+                    layer.windowWidth != w || layer.windowHeight != h;
+        if (!full)
+            for (int i = 0; i < n; i++)
+                if (!ReferenceEquals(layer.children[i], kids[i])) { full = true; break; }
+        layer.Reserve(n);
+        layer.count = n;
+        layer.world = world;
+        layer.windowWidth = w;
+        layer.windowHeight = h;
+
+        var window = new Rect(0, 0, w, h);
+        Rect dirty = default;
+        bool anyDirty = full;
+        int drawn = LastDrawCount;
+        for (int i = 0; i < n; i++)
+        {
+            var child = kids[i];
+            var hash = new HashCode();
+            AddSubtree(child, ref hash);
+            int hv = hash.ToHashCode();
+            if (!full && hv == layer.hashes[i]) continue;
+            var before = layer.bounds[i];
+            var after = Measure(child, world, renderer);
+            layer.children[i] = child;
+            layer.hashes[i] = hv;
+            layer.bounds[i] = after;
+            if (full) continue;
+            dirty = Union(dirty, Union(before, after));
+            anyDirty = true;
+        }
+        LastDrawCount = drawn;
+        if (full) dirty = window;
+        else dirty = Rect.Intersect(Pad(dirty), window);
+
+        if (anyDirty && dirty.width > 0 && dirty.height > 0)
+        {
+            dirty = Snap(dirty);
+            renderer.BeginLayer(layer.id, dirty);
+            layerDepth++;
+            try
+            {
+                for (int i = 0; i < n; i++)
+                    if (full || Pad(layer.bounds[i]).Overlaps(dirty)) DrawNode(kids[i], world, 1f);
+            }
+            finally
+            {
+                layerDepth--;
+                renderer.EndLayer();
+            }
+            layer.Redraws++;
+        }
+        if (anyDirty)
+        {
+            Rect covered = default;
+            for (int i = 0; i < n; i++) covered = Union(covered, layer.bounds[i]);
+            layer.covered = Rect.Intersect(Snap(Pad(covered)), window);
+        }
+        if (layer.covered.width > 0 && layer.covered.height > 0) renderer.DrawLayer(layer.id, layer.covered, alpha);
+    }
+
+    /// <summary>Where a subtree draws, found by drawing it into a renderer that only measures.</summary>
+    private static Rect Measure(Transform child, in Matrix3x2 world, IRenderer renderer)
+    {
+        boundsRenderer.Inner = renderer;
+        boundsRenderer.Reset();
+        painter.Begin(boundsRenderer, painter.WindowHeight);
+        layerDepth++;
+        try { DrawNode(child, world, 1f); }
+        finally
+        {
+            layerDepth--;
+            painter.Begin(renderer, painter.WindowHeight);
+        }
+        return boundsRenderer.Bounds;
+    }
+
+    /// <summary>Everything a subtree's picture depends on, in drawing order.</summary>
+    private static void AddSubtree(Transform t, ref HashCode hash)
+    {
+        var go = t.gameObject;
+        bool shown = go.activeSelf && !go.destroyed;
+        hash.Add(shown);
+        if (!shown) return;
+        hash.Add(t.LocalMatrix);
+        if (t is RectTransform rt) hash.Add(rt.rect);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr)
+            {
+                bool on = gr.enabled && !gr.destroyed;
+                hash.Add(on);
+                if (on) gr.AddDrawState(ref hash);
+            }
+            else if (c is CanvasGroup g)
+            {
+                hash.Add(g.destroyed ? 1f : g.alpha);
+                hash.Add(g.ignoreParentGroups);
+            }
+            else if (c is RectMask2D m) hash.Add(m.enabled && !m.destroyed);
+        }
+        hash.Add(t.children.Count);
+        for (int i = 0; i < t.children.Count; i++) AddSubtree(t.children[i], ref hash);
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        if (a.width <= 0 || a.height <= 0) return b;
+        if (b.width <= 0 || b.height <= 0) return a;
+        return Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
+    }
+
+    private static Rect Pad(Rect r) =>
+        r.width <= 0 || r.height <= 0 ? r : Rect.MinMax(r.xMin - EdgePad, r.yMin - EdgePad, r.xMax + EdgePad, r.yMax + EdgePad);
+
+    /// <summary>Out to whole pixels, so the layer's picture lands on the window's pixel grid.</summary>
+    private static Rect Snap(Rect r) =>
+        Rect.MinMax(MathF.Floor(r.xMin), MathF.Floor(r.yMin), MathF.Ceiling(r.xMax), MathF.Ceiling(r.yMax));
+}
