@@ -124,8 +124,19 @@ public static class ScreensScene
             Picture(tile, ShadowCard, i == 0 ? Accent : Card, raycast: true);
             Label("number", tile, (i + 1).ToString(), 72, i == 0 ? Color.White : Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 120));
             var button = tile.gameObject.AddComponent<Button>();
-            button.onClick.AddListener(() => screens.Show("game"));
+            int index = i;
+            button.onClick.AddListener(() => OpenLevel(screens, index));
         }
+    }
+
+    // Until the level list shows the chosen pack, a tile plays that level of the catalogue's first pack, so
+    // the game screen it leads to has a board; starting a level shows the game screen itself.
+    private static void OpenLevel(ScreenManager screens, int index)
+    {
+        var flow = Dotlines.Game.Progression.GameManager.Instance;
+        var packs = flow != null && flow.BundleInfos.Count > 0 ? flow.BundleInfos[0].PackInfos : null;
+        if (packs != null && packs.Count > 0 && index < packs[0].LevelDatas.Count) flow!.StartLevel(packs[0], packs[0].LevelDatas[index]);
+        else screens.Show("game");
     }
 
     private static void BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
