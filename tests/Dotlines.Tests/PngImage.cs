@@ -30,6 +30,16 @@ internal sealed class PngImage
         return set.Count;
     }
 
+    /// <summary>How many pixels of the rectangle (x, y from the top left) the test accepts.</summary>
+    public int CountPixels(int x0, int y0, int w, int h, Func<(byte r, byte g, byte b, byte a), bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y0 + h); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x0 + w); x++)
+                if (match(Pixel(x, y))) n++;
+        return n;
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -1,5 +1,7 @@
 namespace Dotlines.Tests;
 
+using System.Text.Json;
+
 public class WindowSmokeTests
 {
     [WindowFact]
@@ -19,6 +21,49 @@ public class WindowSmokeTests
         AssertNear((245, 242, 237), png.Pixel(3, 3), "the backdrop in the top left corner");
         // The blue play button sits near the bottom: the picture is the right way up.
         AssertNear((51, 153, 219), png.Pixel(160, 890), "the play button");
+    }
+
+    // The game's own scene in the window: a bundled 5 × 5 level, the welcome popup closed, its first line (a
+    // straight red run down the left column) drawn with the pointer.
+    [WindowFact]
+    public void TheGameDrawsTheBoardAndALineDrawnOnIt()
+    {
+        using var dir = new TempFolder();
+        var level = Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt");
+        Assert.True(File.Exists(level), "the bundled level is missing: " + level);
+        string before = dir.File("before.png"), after = dir.File("after.png"), dump = dir.File("dump.json");
+        var script = dir.Write("play.txt", string.Join('\n',
+            "wait 0.5", "click ok_button", "wait 0.8", $"screenshot {before}",
+            "press 0 0", "drag 1 0", "drag 2 0", "drag 3 0", "drag 4 0", "release", "wait 0.5",
+            $"screenshot {after}", $"dump {dump}", "quit") + "\n");
+        var r = ProgramProcess.Run(["--level", level, "--data-dir", dir.File("data"), "--script", script],
+            XServer.Wrapper, XServer.Wrapper != null ? XServer.WrapperArgs : null);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(File.Exists(before) && File.Exists(after), "a screenshot is missing\n" + r.Stderr);
+
+        using (var doc = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var root = doc.RootElement;
+            foreach (var line in root.GetProperty("log").EnumerateArray())
+                Assert.False(line.GetString()!.StartsWith("[error]"), line.GetString());
+            Assert.Equal("[]", root.GetProperty("popups").GetRawText());
+            Assert.True(root.GetProperty("board").GetProperty("connected")[0].GetBoolean(), "the drawn line is not connected");
+        }
+
+        var shotBefore = PngImage.Read(before);
+        var png = PngImage.Read(after);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 100, $"only {png.DistinctColours()} colours in the screenshot");
+        // The title bar is at the top: the picture is the right way up.
+        AssertNear((108, 64, 152), png.Pixel(120, 20), "the title bar");
+        // The board's cells are white, lighter than the backdrop; around the window's centre most of what
+        // shows is cells.
+        int box = 200, white = png.CountPixels(270 - box / 2, 480 - box / 2, box, box, p => p.r >= 250 && p.g >= 250 && p.b >= 250);
+        Assert.True(white > box * box / 3, $"only {white} of {box * box} pixels near the centre are the board's white");
+        // The stroke lays a band of the first line's red over five cells; before it only the two dots were red.
+        static bool Red((byte r, byte g, byte b, byte a) p) => Math.Abs(p.r - 232) < 12 && Math.Abs(p.g - 64) < 12 && Math.Abs(p.b - 58) < 12;
+        int redBefore = shotBefore.CountPixels(0, 0, 540, 960, Red), redAfter = png.CountPixels(0, 0, 540, 960, Red);
+        Assert.True(redAfter > redBefore + 3000, $"red pixels: {redBefore} before the stroke, {redAfter} after");
     }
 
     private static void AssertNear((int r, int g, int b) want, (byte r, byte g, byte b, byte a) got, string what)

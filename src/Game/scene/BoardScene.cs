@@ -36,7 +36,7 @@ public static class BoardScene
         Color.Hex("#0E9C8C"), // teal
         Color.Hex("#A3203A"), // crimson
         Color.Hex("#8E9AA8"), // slate
-        Color.Hex("#C9A064"), // tan
+        Color.Hex("#808000"), // olive
         Color.Hex("#5E2B7E"), // plum
         Color.Hex("#66D4A6"), // mint
     };
@@ -113,13 +113,15 @@ public static class BoardScene
         header.anchorMin = new Vector2(0, 1);
         header.anchorMax = new Vector2(1, 1);
         header.pivot = new Vector2(0.5f, 1);
-        header.sizeDelta = new Vector2(0, 300);
-        header.anchoredPosition = new Vector2(0, -40);
+        header.sizeDelta = new Vector2(0, 260);
+        header.anchoredPosition = new Vector2(0, -36);
 
-        grid.moveAmountText = Counter(header, "moveAmountText", new Vector2(-250, -70), out _);
-        grid.bestMoveAmountText = Counter(header, "bestMoveAmountText", new Vector2(250, -70), out _);
-        grid.lineAmountText = Counter(header, "lineAmountText", new Vector2(-250, -200), out _);
-        grid.fillAmountText = Counter(header, "fillAmountText", new Vector2(250, -200), out var fillPill);
+        // The rows sit close under the title bar so that a 13 × 13 board, which takes the full width, still
+        // leaves a clear gap under the second row.
+        grid.moveAmountText = Counter(header, "moveAmountText", new Vector2(-250, -58), out _);
+        grid.bestMoveAmountText = Counter(header, "bestMoveAmountText", new Vector2(250, -58), out _);
+        grid.lineAmountText = Counter(header, "lineAmountText", new Vector2(-250, -176), out _);
+        grid.fillAmountText = Counter(header, "fillAmountText", new Vector2(250, -176), out var fillPill);
         var fillAnim = fillPill.AddComponent<AttentionAnimator>();
         fillAnim.wiggleDegrees = 3f;
         fillAnim.grow = 0.08f;
@@ -131,7 +133,7 @@ public static class BoardScene
         pill = GameObject.CreateUI(name + "Pill", header);
         var rt = pill.rectTransform!;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(460, 104);
+        rt.sizeDelta = new Vector2(460, 96);
         rt.anchoredPosition = centre;
 
         var shadowObj = GameObject.CreateUI("shadow", pill.transform);
@@ -169,7 +171,8 @@ public static class BoardScene
         row.anchorMax = new Vector2(1, 0);
         row.pivot = new Vector2(0.5f, 0);
         row.sizeDelta = new Vector2(0, 260);
-        row.anchoredPosition = new Vector2(0, 70);
+        // Low enough that the buttons' shadows stay clear of the largest boards.
+        row.anchoredPosition = new Vector2(0, 30);
 
         var undo = RoundButton(row, "undoButton", BoardPictures.UndoButton, new Vector2(-270, 0), TextCol, out _);
         undo.interactable = false;
@@ -197,7 +200,7 @@ public static class BoardScene
         var badge = GameObject.CreateUI("hintCountBadge", holder.transform);
         var brt = badge.rectTransform!;
         brt.sizeDelta = new Vector2(64, 64);
-        brt.anchoredPosition = new Vector2(62, 62);
+        brt.anchoredPosition = new Vector2(58, 58);
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.sprite = BoardPictures.Round;
         badgeImage.color = Color.Hex("#E8403A");
@@ -219,7 +222,7 @@ public static class BoardScene
         holder = GameObject.CreateUI(name + "Holder", row);
         var hrt = holder.rectTransform!;
         hrt.anchorMin = hrt.anchorMax = new Vector2(0.5f, 0.5f);
-        hrt.sizeDelta = new Vector2(176, 176);
+        hrt.sizeDelta = new Vector2(164, 164);
         hrt.anchoredPosition = centre;
 
         var shadowObj = GameObject.CreateUI("shadow", holder.transform);

@@ -93,12 +93,17 @@ public static class ScreensScene
 
     private static void BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
     {
-        var top = new Vector2(0.5f, 1f);
-        var empty1 = Element("empty1", canvas, new Vector2(0f, 1f), new Vector2(110, -HeaderHeight / 2 + 10), new Vector2(10, 10));
-        var empty = Element("empty", canvas, new Vector2(1f, 1f), new Vector2(-110, -HeaderHeight / 2 + 10), new Vector2(10, 10));
-        var settings = IconButton("settings_button", canvas, Gear, top, Vector2.Zero, 132);
+        var left = new Vector2(0f, 1f);
+        var right = new Vector2(1f, 1f);
+        var firstPos = new Vector2(110, -HeaderHeight / 2 + 10);
+        var secondPos = new Vector2(-110, -HeaderHeight / 2 + 10);
+        var empty1 = Element("empty1", canvas, left, firstPos, new Vector2(10, 10));
+        var empty = Element("empty", canvas, right, secondPos, new Vector2(10, 10));
+        // The screens that place these buttons put them on the two markers; the main screen leaves them
+        // where the scene has them, so they start on the markers too rather than half off the window's top.
+        var settings = IconButton("settings_button", canvas, Gear, right, secondPos, 132);
         settings.onClick.AddListener(() => popups.Show("settings"));
-        var back = IconButton("back_button", canvas, BackArrow, top, Vector2.Zero, 132);
+        var back = IconButton("back_button", canvas, BackArrow, left, firstPos, 132);
         back.gameObject.AddComponent<ScreenBackButton>();
         screens.empty = empty.gameObject;
         screens.empty1 = empty1.gameObject;

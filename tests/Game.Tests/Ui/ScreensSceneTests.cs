@@ -85,4 +85,32 @@ public class ScreensSceneTests
         Assert.Equal(rig.Manager.empty!.transform.position, rig.SettingsBtn.transform.position);
         Assert.Equal(rig.Manager.empty1!.transform.position, rig.BackBtn.transform.position);
     }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("bundles")]
+    [InlineData("pack_levels")]
+    [InlineData("game")]
+    public void TheSharedButtonsLieWholeInsideTheWindowOnEveryScreen(string screenId)
+    {
+        using var s = new UiTestScene(() => { PlayerPrefs.SetInt("firstOpen", 1); PlayerPrefs.SetInt("firstOpen1", 1); });
+        AutomationHooks.Clear();
+        var built = ScreensScene.Build(s.Canvas);
+        s.Start();
+        s.Frames(1);
+        if (screenId != "main") built.ScreenManager.Show(screenId);
+        s.Frames(30);
+        int seen = 0;
+        foreach (var name in new[] { "settings_button", "back_button" })
+        {
+            // A screen that has no use for a button hides it.
+            var button = s.Scene.FindActiveByName(name);
+            if (button == null) continue;
+            var r = button.rectTransform!.WorldRect;
+            Assert.True(r.x >= 0 && r.y >= 0 && r.xMax <= s.Backend.Width && r.yMax <= s.Backend.Height,
+                $"{name} on {screenId} lies at {r.x}, {r.y} to {r.xMax}, {r.yMax}");
+            seen++;
+        }
+        Assert.True(seen > 0, $"no shared button is shown on {screenId}");
+    }
 }
