@@ -32,7 +32,11 @@ public static class ScreensScene
         var levels = MakeScreen(screenRoot, "pack_levels", Tr("Levels", "Уровни"));
         var game = MakeScreen(screenRoot, "game", Tr("Level 1", "Уровень 1"));
         var gameTitle = game.transform.Find("header")?.Find("title")?.gameObject.AddComponent<Dotlines.Game.Screens.GameScreenTitle>();
-        if (gameTitle != null) gameTitle.russian = Russian;
+        if (gameTitle != null)
+        {
+            gameTitle.russian = Russian;
+            gameTitle.filePackId = LevelFileLaunch.FilePackId;
+        }
         var gameContent = Stretched("board_area", game.transform);
         gameContent.offsetMax = new Vector2(0, -HeaderHeight - 20);
         gameContent.offsetMin = new Vector2(0, 40);

@@ -87,6 +87,8 @@ public class LevelFileTests
         Assert.Equal("file", grid.currentLevelData.PackId);
         Assert.Equal(0, grid.currentLevelData.LevelIndex);
         Assert.Equal(7, grid.placedLines.Count);
+        // The game screen is titled by the file's level id, as the level has no number in a pack.
+        Assert.Contains(scene.FindObjectsOfType<Text>(), t => t.text == "six");
 
         // Draw line 1 along the top right through the automation's cell centres.
         void Send(PointerPhase phase, int r, int c)
