@@ -48,12 +48,7 @@ public class LevelFileTests
     {
         Log.EchoToStderr = false;
         Log.Clear();
-        GameEventManager.ClearInstance();
-        Dotlines.Game.Ui.ScreenManager.ClearInstance();
-        Dotlines.Game.Ui.PopupManager.ClearInstance();
-        Dotlines.Game.Framework.SaveManager.ClearInstance();
-        Dotlines.Game.Services.GameServices.ClearInstance();
-        Dotlines.Game.Progression.GameManager.ClearInstance();
+        Managers.Forget();
         Application.SetDataPath(Path.Combine(Path.GetTempPath(), "dotlines-board-tests", Guid.NewGuid().ToString("N")));
         PlayerPrefs.ResetForTests();
         // A returning player: the first launch's welcome popup would sit over the board.

@@ -36,12 +36,7 @@ internal sealed class GameWorld : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
         Log.EchoToStderr = false;
         Log.Clear();
-        GameEventManager.ClearInstance();
-        SaveManager.ClearInstance();
-        GameServices.ClearInstance();
-        GameManager.ClearInstance();
-        ScreenManager.ClearInstance();
-        PopupManager.ClearInstance();
+        Managers.Forget();
         Application.SetDataPath(DataDir);
         PlayerPrefs.ResetForTests();
         PlayerPrefs.Load();

@@ -18,12 +18,7 @@ public class ProgressionSceneTests : IDisposable
     {
         Log.EchoToStderr = false;
         Log.Clear();
-        GameEventManager.ClearInstance();
-        SaveManager.ClearInstance();
-        GameServices.ClearInstance();
-        GameManager.ClearInstance();
-        ScreenManager.ClearInstance();
-        PopupManager.ClearInstance();
+        Managers.Forget();
         Application.SetDataPath(dir);
         PlayerPrefs.ResetForTests();
     }

@@ -38,12 +38,7 @@ public sealed class FullGame : IDisposable
     public void Start()
     {
         if (Loop != null) Loop.Shutdown();
-        GameEventManager.ClearInstance();
-        SaveManager.ClearInstance();
-        GameServices.ClearInstance();
-        GameManager.ClearInstance();
-        ScreenManager.ClearInstance();
-        PopupManager.ClearInstance();
+        Managers.Forget();
         PlayerPrefs.ResetForTests();
         Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot() });
         Loop = new EngineLoop(Scene, new HeadlessBackend());
