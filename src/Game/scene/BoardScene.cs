@@ -115,6 +115,8 @@ public static class BoardScene
         header.pivot = new Vector2(0.5f, 1);
         header.sizeDelta = new Vector2(0, 300);
         header.anchoredPosition = new Vector2(0, -40);
+        // The counters change only when a figure does; their picture is kept like the board's.
+        header.gameObject.AddComponent<CachedLayer>();
 
         grid.moveAmountText = Counter(header, "moveAmountText", new Vector2(-250, -70), out _);
         grid.bestMoveAmountText = Counter(header, "bestMoveAmountText", new Vector2(250, -70), out _);
@@ -170,6 +172,7 @@ public static class BoardScene
         row.pivot = new Vector2(0.5f, 0);
         row.sizeDelta = new Vector2(0, 260);
         row.anchoredPosition = new Vector2(0, 70);
+        row.gameObject.AddComponent<CachedLayer>();
 
         var undo = RoundButton(row, "undoButton", BoardPictures.UndoButton, new Vector2(-270, 0), TextCol, out _);
         undo.interactable = false;
