@@ -53,9 +53,14 @@ public sealed partial class GameGrid
         }
         ClearLineCuts();
         var old = currentLevelSaveData.placedLineSegments!;
-        var now = GetPlacedLineSegmentCellPositions();
+        var now = FillPlacedLineSegmentCellPositions(spareSnapshot ?? new List<List<CellPos>>(placedLines.Count));
+        spareSnapshot = now;
         if (CheckLineChanged(old[activeLineIndex], now[activeLineIndex]))
         {
+            // The undo step this commit replaces is held by nothing else any more: its lists are refilled
+            // by the next release instead of new ones being made for every stroke.
+            var dropped = currentLevelData.undoPlacedLineSegments;
+            spareSnapshot = dropped != null && dropped != old && dropped != now ? dropped : null;
             currentLevelSaveData.placedLineSegments = now;
             currentLevelData.undoPlacedLineSegments = old;
             currentLevelData.undoNumMoves = currentLevelSaveData.numMoves;

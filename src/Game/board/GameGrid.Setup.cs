@@ -82,6 +82,9 @@ public sealed partial class GameGrid
     {
         tempLine.Clear();
         int rows = levelData.GridRows, cols = levelData.GridCols;
+        // Every cell can be in a line at once; room for all of them now keeps releases from growing these lists.
+        tempLines.EnsureCapacity(rows * cols);
+        tempLinesLAST.EnsureCapacity(rows * cols);
         var cells = levelData.GridCells!;
         var area = gridContainer.rect;
         currentCellSize = MathF.Min(area.width / cols, area.height / rows);
@@ -163,14 +166,21 @@ public sealed partial class GameGrid
         (segs[0], segs[^1]) = (segs[^1], segs[0]);
     }
 
-    internal List<List<CellPos>> GetPlacedLineSegmentCellPositions()
+    internal List<List<CellPos>> GetPlacedLineSegmentCellPositions() =>
+        FillPlacedLineSegmentCellPositions(new List<List<CellPos>>(placedLines.Count));
+
+    /// <summary>Writes the drawn cells of every line into a snapshot, reusing its lists.</summary>
+    private List<List<CellPos>> FillPlacedLineSegmentCellPositions(List<List<CellPos>> all)
     {
-        var all = new List<List<CellPos>>(placedLines.Count);
-        foreach (var line in placedLines)
+        if (all.Count > placedLines.Count) all.RemoveRange(placedLines.Count, all.Count - placedLines.Count);
+        for (int k = 0; k < placedLines.Count; k++)
         {
-            var list = new List<CellPos>(line.lineSegments.Count);
-            foreach (var cell in line.lineSegments) list.Add(cell.cellPos);
-            all.Add(list);
+            var segs = placedLines[k].lineSegments;
+            if (k == all.Count) all.Add(new List<CellPos>(segs.Count));
+            var list = all[k];
+            list.Clear();
+            list.EnsureCapacity(segs.Count);
+            for (int i = 0; i < segs.Count; i++) list.Add(segs[i].cellPos);
         }
         return all;
     }

@@ -72,6 +72,9 @@ public sealed partial class GameGrid : MonoBehaviour, IPointerDownHandler, IDrag
     public int activeLineIndex = -1;
     public CellPos? lastCellPos;
 
+    // A snapshot of the drawn cells that neither the record nor the undo step holds, refilled at each release.
+    private List<List<CellPos>>? spareSnapshot;
+
     public List<Cell> tempLines = new();
     public List<Cell> tempLinesLAST = new();
     public List<PlacedLine> tempLine = new();

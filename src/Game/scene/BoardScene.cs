@@ -115,6 +115,8 @@ public static class BoardScene
         header.pivot = new Vector2(0.5f, 1);
         header.sizeDelta = new Vector2(0, 260);
         header.anchoredPosition = new Vector2(0, -36);
+        // The counters change only when a figure does; their picture is kept like the board's.
+        header.gameObject.AddComponent<CachedLayer>();
 
         // The rows sit close under the title bar so that a 13 × 13 board, which takes the full width, still
         // leaves a clear gap under the second row.
@@ -173,6 +175,7 @@ public static class BoardScene
         row.sizeDelta = new Vector2(0, 260);
         // Low enough that the buttons' shadows stay clear of the largest boards.
         row.anchoredPosition = new Vector2(0, 30);
+        row.gameObject.AddComponent<CachedLayer>();
 
         var undo = RoundButton(row, "undoButton", BoardPictures.UndoButton, new Vector2(-270, 0), TextCol, out _);
         undo.interactable = false;

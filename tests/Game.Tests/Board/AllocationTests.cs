@@ -56,6 +56,6 @@ public class AllocationTests
         drawTimes.Sort();
         output.WriteLine($"headless ms per frame: steps median {stepTimes[600]:0.000}, p99 {stepTimes[1188]:0.000}; drawing median {drawTimes[600]:0.000}, p99 {drawTimes[1188]:0.000}");
         Assert.Equal(0, idle);
-        Assert.True(total / events <= 1024, $"{total / events} bytes per pointer event");
+        Assert.True(worst <= 1024, $"{worst} bytes for the costliest pointer event");
     }
 }

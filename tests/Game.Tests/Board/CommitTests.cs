@@ -78,6 +78,31 @@ public class CommitTests
     }
 
     [Fact]
+    public void SnapshotsReusedAcrossReleasesLeaveTheRecordAndTheUndoStepIntact()
+    {
+        var h = new BoardHarness(Levels.Rows3x3);
+        h.Stroke((0, 0), (0, 1));
+        h.Stroke((2, 0), (2, 1));
+        // Unchanged strokes fill a snapshot that is then thrown away; neither may write over a kept one.
+        h.Stroke((2, 0), (2, 1));
+        h.Stroke((0, 0));
+        h.Stroke((0, 0));
+        h.Stroke((1, 0), (1, 1));
+        h.Stroke((1, 0), (1, 1));
+        Assert.Equal(new[] { "0_0", "0_2" }, Stored(h, 0));
+        Assert.Equal(new[] { "1_0", "1_1", "1_2" }, Stored(h, 1));
+        Assert.Equal(new[] { "2_0", "2_1", "2_2" }, Stored(h, 2));
+        Assert.NotSame(h.record.placedLineSegments, h.level.undoPlacedLineSegments);
+
+        h.grid.UndoLastMove();
+        Assert.Equal(new[] { "0_0", "0_2" }, h.Line(0));
+        Assert.Equal(new[] { "1_0", "1_2" }, h.Line(1));
+        Assert.Equal(new[] { "2_0", "2_1", "2_2" }, h.Line(2));
+        Assert.Equal(new[] { "1_0", "1_2" }, Stored(h, 1));
+        Assert.Equal(3, h.record.numMoves);
+    }
+
+    [Fact]
     public void UndoButtonTakesBackTheLastLinesTint()
     {
         var h = new BoardHarness(Levels.Rows3x3);
