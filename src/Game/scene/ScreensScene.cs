@@ -129,7 +129,8 @@ public static class ScreensScene
         MakeNotice(root, popups, "settings", Tr("Settings", "Настройки"), back: true);
         MakeNotice(root, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true);
         MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
-        MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true);
+        MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true,
+            body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));
         MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true);
     }
 
@@ -158,9 +159,11 @@ public static class ScreensScene
         popups.popupInfos.Add(new PopupInfo { popupId = "level_complete", popup = popup });
     }
 
-    private static void MakeNotice(RectTransform root, PopupManager popups, string id, string title, bool back)
+    private static void MakeNotice(RectTransform root, PopupManager popups, string id, string title, bool back, string? body = null)
     {
-        var popup = MakePopup(root, popups, id, title, back, height: 520);
+        var popup = MakePopup(root, popups, id, title, back, height: body == null ? 520 : 700);
+        if (body != null)
+            Label("body", popup.animContainer!, body, 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 220));
         var close = PillButton("close_button", popup.animContainer!, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
     }

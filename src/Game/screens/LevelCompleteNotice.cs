@@ -17,7 +17,7 @@ public sealed class LevelCompleteNotice : Popup
         base.OnShowing(inData);
         int moves = inData is { Length: > 1 } && inData[1] is int m ? m : 0;
         bool hadStar = inData is { Length: > 4 } && inData[4] is bool s && s;
-        if (movesText != null) movesText.text = russian ? $"Ходов: {moves}" : $"Moves: {moves}";
+        if (movesText != null) movesText.text = russian ? $"Ходы: {moves}" : $"Moves: {moves}";
         if (starText != null) starText.text = hadStar ? "" : russian ? "★ +1 звезда" : "★ +1 star";
     }
 
