@@ -74,7 +74,8 @@ public static class CatalogueScreens
     private static RectTransform ListArea(Transform screen, out RectTransform content, out ScrollRect scroll)
     {
         var area = Stretched("list", screen);
-        area.offsetMax = new Vector2(0, -ScreensScene.HeaderHeight - 10);
+        // Below the header's rounded lower edge, which reaches 40 units under the header itself.
+        area.offsetMax = new Vector2(0, -ScreensScene.HeaderHeight - 50);
         area.offsetMin = new Vector2(0, 20);
         Picture(area, null, Color.Clear, raycast: true);
         area.gameObject.AddComponent<RectMask2D>();
