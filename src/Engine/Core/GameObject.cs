@@ -76,6 +76,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.gameObject = this;
         components.Add(c);
+        if (c is ILayoutController) LayoutPass.HierarchyChanged();
         scene?.OnComponentAdded(c);
     }
 

@@ -8,6 +8,10 @@ public class Transform : Component
 {
     private Transform? parentT;
     internal readonly List<Transform> children = new();
+
+    // Whether a layout controller sits on this object or below it, as found when the hierarchy last changed.
+    internal int layoutScanVersion = -1;
+    internal bool layoutBelow;
     protected Vector3 localPos;
     private Vector3 localScaleV = Vector3.One;
     private Vector3 localEuler;
@@ -140,6 +144,7 @@ public class Transform : Component
         parentT = newParent;
         if (newParent != null) newParent.children.Add(this);
         else scene?.roots.Add(this);
+        LayoutPass.HierarchyChanged();
         if (worldPositionStays) position = world;
         OnParentChanged();
         bool isActive = gameObject.activeInHierarchy;
