@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
+            if (this is Graphic or RectMask2D) NoteDrawChanged();
             gameObject?.scene?.OnBehaviourEnabledChanged(this);
         }
     }

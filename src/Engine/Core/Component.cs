@@ -15,6 +15,12 @@ public abstract class Component
     internal int registryIndex = -1;
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>Tells the cached layer above, if any, that this object's picture changed.</summary>
+    internal void NoteDrawChanged()
+    {
+        if (gameObject is { } go) UIGraph.NoteChanged(go.transform);
+    }
     public Transform transform => gameObject.transform;
     public RectTransform? rectTransform => gameObject.transform as RectTransform;
     public string name { get => gameObject.name; set => gameObject.name = value; }

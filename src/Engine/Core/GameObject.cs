@@ -53,6 +53,7 @@ public sealed class GameObject
         if (activeFlag == value) return;
         bool before = activeInHierarchy;
         activeFlag = value;
+        UIGraph.NoteChanged(transform);
         bool after = activeInHierarchy;
         if (before != after) scene?.OnHierarchyActiveChanged(this, after);
     }
@@ -76,6 +77,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.gameObject = this;
         components.Add(c);
+        UIGraph.NoteChanged(transform);
         if (c is ILayoutController) LayoutPass.HierarchyChanged();
         scene?.OnComponentAdded(c);
     }

@@ -177,6 +177,7 @@ public sealed class Scene
         Routines.StopAllOn(go);
         for (int i = go.components.Count - 1; i >= 0; i--) DestroyComponentNow(go.components[i]);
         go.destroyed = true;
+        UIGraph.NoteChanged(go.transform);
     }
 
     private void DestroyComponentNow(Component c)
@@ -186,6 +187,7 @@ public sealed class Scene
         Deactivate(c);
         if (c.awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.destroyed = true;
+        c.NoteDrawChanged();
         registryDirty = true;
     }
 

@@ -12,6 +12,11 @@ public class Transform : Component
     // Whether a layout controller sits on this object or below it, as found when the hierarchy last changed.
     internal int layoutScanVersion = -1;
     internal bool layoutBelow;
+
+    // The cached layer on this object, as found by the last drawing pass, and whether this object (a direct
+    // child of such a layer) changed since its layer last drew it.
+    internal CachedLayer? cachedLayer;
+    internal bool layerChanged;
     protected Vector3 localPos;
     private Vector3 localScaleV = Vector3.One;
     private Vector3 localEuler;
@@ -23,20 +28,20 @@ public class Transform : Component
     public virtual Vector3 localPosition
     {
         get => localPos;
-        set => localPos = value;
+        set { if (value != localPos) { localPos = value; UIGraph.NoteChanged(this); } }
     }
 
     public Vector3 localScale
     {
         get => localScaleV;
-        set => localScaleV = value;
+        set { if (value != localScaleV) { localScaleV = value; UIGraph.NoteChanged(this); } }
     }
 
     /// <summary>Local rotation as Euler angles in degrees; only z turns a UI element.</summary>
     public Vector3 localEulerAngles
     {
         get => localEuler;
-        set => localEuler = value;
+        set { if (value != localEuler) { localEuler = value; UIGraph.NoteChanged(this); } }
     }
 
     public Transform root
@@ -111,6 +116,7 @@ public class Transform : Component
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        UIGraph.NoteChanged(this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -139,12 +145,14 @@ public class Transform : Component
         Vector3 world = worldPositionStays ? position : default;
         bool wasActive = gameObject.activeInHierarchy;
         var scene = gameObject.scene;
+        if (parentT != null) UIGraph.NoteChanged(parentT);
         if (parentT != null) parentT.children.Remove(this);
         else scene?.roots.Remove(this);
         parentT = newParent;
         if (newParent != null) newParent.children.Add(this);
         else scene?.roots.Add(this);
         LayoutPass.HierarchyChanged();
+        UIGraph.NoteChanged(this);
         if (worldPositionStays) position = world;
         OnParentChanged();
         bool isActive = gameObject.activeInHierarchy;

@@ -1,10 +1,12 @@
 namespace Dotlines.Engine;
 
 /// <summary>Keeps the picture of this object's children in an offscreen layer and draws that picture in one
-/// go. Each frame a cheap hash of every child's subtree (active flags, matrices, rectangles, colours, sprites,
-/// texts, group fades) is compared with the last frame's; only the part of the picture covered by children
-/// that changed is drawn again. Suits a large, mostly still subtree such as a board of cells. The object's own
-/// graphics are drawn as usual, under the layer.</summary>
+/// go. The setters that change a picture (colours, sprites, texts, positions, sizes, active flags, parents,
+/// group fades) mark the child of the layer they sit under; only the part of the picture covered by children
+/// so marked is drawn again, and a frame with none marked costs nothing but showing the picture. A child
+/// holding a graphic that changes on its own (particles) is hashed every frame instead and drawn again when
+/// the hash moves. Suits a large, mostly still subtree such as a board of cells. The object's own graphics
+/// are drawn as usual, under the layer.</summary>
 public sealed class CachedLayer : Behaviour
 {
     private static int nextId;
@@ -13,8 +15,14 @@ public sealed class CachedLayer : Behaviour
     internal Transform[] children = Array.Empty<Transform>();
     internal int[] hashes = Array.Empty<int>();
     internal Rect[] bounds = Array.Empty<Rect>();
+    // Children whose subtree holds a graphic that does not report its changes, and how many there are.
+    internal bool[] hashed = Array.Empty<bool>();
+    internal int hashedCount;
+    // Set when a child was marked changed since the layer last drew.
+    internal bool anyChanged;
     internal int count = -1;
     internal Matrix3x2 world;
+    internal Rect rect;
     internal float windowWidth, windowHeight;
 
     /// <summary>The part of the window the layer's picture covers.</summary>
@@ -23,6 +31,9 @@ public sealed class CachedLayer : Behaviour
     /// <summary>How many times the layer's picture was drawn into, in whole or in part (for tests and tuning).</summary>
     public int Redraws { get; internal set; }
 
+    /// <summary>How many child subtrees were hashed to find what changed (for tests and tuning).</summary>
+    public int HashedChildren { get; internal set; }
+
     internal void Reserve(int n)
     {
         if (children.Length >= n) return;
@@ -30,6 +41,7 @@ public sealed class CachedLayer : Behaviour
         Array.Resize(ref children, size);
         Array.Resize(ref hashes, size);
         Array.Resize(ref bounds, size);
+        Array.Resize(ref hashed, size);
     }
 
     /// <summary>Forgets the picture, so the next frame draws all of it.</summary>

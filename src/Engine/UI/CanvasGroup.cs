@@ -4,8 +4,20 @@ namespace Dotlines.Engine;
 /// buttons below ignore the pointer; when not blocking, the subtree lets the pointer through.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
+    private float alphaValue = 1f;
+    private bool ignoreParents;
     public bool interactable = true;
     public bool blocksRaycasts = true;
-    public bool ignoreParentGroups;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set { if (value != alphaValue) { alphaValue = value; NoteDrawChanged(); } }
+    }
+
+    public bool ignoreParentGroups
+    {
+        get => ignoreParents;
+        set { if (value != ignoreParents) { ignoreParents = value; NoteDrawChanged(); } }
+    }
 }

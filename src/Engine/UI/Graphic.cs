@@ -3,12 +3,28 @@ namespace Dotlines.Engine;
 /// <summary>Something drawn in a UI rectangle with a colour; the pointer can land on it when it is a raycast target.</summary>
 public abstract class Graphic : Behaviour
 {
-    public Color color = Color.White;
+    private Color colorValue = Color.White;
+    private Color tintValue = Color.White;
     public bool raycastTarget = true;
+
+    public Color color
+    {
+        get => colorValue;
+        set { if (value != colorValue) { colorValue = value; NoteDrawChanged(); } }
+    }
 
     /// <summary>A multiplier applied on top of the colour when drawing (buttons' pressed and disabled tints),
     /// kept apart so tweens of the colour and tints do not fight.</summary>
-    public Color tint = Color.White;
+    public Color tint
+    {
+        get => tintValue;
+        set { if (value != tintValue) { tintValue = value; NoteDrawChanged(); } }
+    }
+
+    /// <summary>Whether every change to this graphic's picture goes through a setter that tells its cached layer.
+    /// A graphic that changes on its own (or keeps state the layer cannot see) leaves this false, and its
+    /// layer hashes its subtree every frame instead.</summary>
+    protected internal virtual bool ReportsChanges => false;
 
     /// <summary>Draws this graphic. The painter's matrix is the element's local-to-window matrix and its
     /// alpha the product of the group fades above.</summary>
@@ -19,8 +35,8 @@ public abstract class Graphic : Behaviour
     /// to frame must add something that changes with it.</summary>
     protected internal virtual void AddDrawState(ref HashCode hash)
     {
-        hash.Add(color);
-        hash.Add(tint);
+        hash.Add(colorValue);
+        hash.Add(tintValue);
     }
 
     /// <summary>Whether a local point counts as a hit; the whole rectangle by default.</summary>

@@ -3,10 +3,23 @@ namespace Dotlines.Engine;
 /// <summary>A sprite (or a plain rectangle when there is none) tinted by its colour.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite? sprite;
+    private Sprite? spriteValue;
+    private bool keepAspect;
+
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set { if (!ReferenceEquals(value, spriteValue)) { spriteValue = value; NoteDrawChanged(); } }
+    }
 
     /// <summary>Keeps the picture square, centred in the rectangle.</summary>
-    public bool preserveAspect;
+    public bool preserveAspect
+    {
+        get => keepAspect;
+        set { if (value != keepAspect) { keepAspect = value; NoteDrawChanged(); } }
+    }
+
+    protected internal override bool ReportsChanges => true;
 
     protected internal override void AddDrawState(ref HashCode hash)
     {

@@ -57,6 +57,9 @@ public sealed class ParticleSystem : Graphic
     private bool playing, emitting;
     private float elapsed, emitDebt;
 
+    // Time the particles have been flying, which keeps moving after emitting stops (unlike elapsed).
+    private float flightTime;
+
     public ParticleSystem() => raycastTarget = false;
 
     public bool isPlaying => playing;
@@ -134,6 +137,7 @@ public sealed class ParticleSystem : Graphic
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        if (count > 0) flightTime += dt;
         if (emitting)
         {
             elapsed += dt;
@@ -179,6 +183,7 @@ public sealed class ParticleSystem : Graphic
         base.AddDrawState(ref hash);
         hash.Add(count);
         hash.Add(elapsed);
+        hash.Add(flightTime);
     }
 
     protected internal override void Draw(Painter painter, Rect localRect)

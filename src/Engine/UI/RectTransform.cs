@@ -16,11 +16,11 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDeltaV = new(100, 100);
     private Vector2 lastSize = new(float.NaN, float.NaN);
 
-    public Vector2 anchorMin { get => anchorMinV; set { anchorMinV = value; } }
-    public Vector2 anchorMax { get => anchorMaxV; set { anchorMaxV = value; } }
-    public Vector2 pivot { get => pivotV; set { pivotV = value; } }
-    public Vector2 anchoredPosition { get => anchoredPos; set => anchoredPos = value; }
-    public Vector2 sizeDelta { get => sizeDeltaV; set => sizeDeltaV = value; }
+    public Vector2 anchorMin { get => anchorMinV; set { if (value != anchorMinV) { anchorMinV = value; UIGraph.NoteChanged(this); } } }
+    public Vector2 anchorMax { get => anchorMaxV; set { if (value != anchorMaxV) { anchorMaxV = value; UIGraph.NoteChanged(this); } } }
+    public Vector2 pivot { get => pivotV; set { if (value != pivotV) { pivotV = value; UIGraph.NoteChanged(this); } } }
+    public Vector2 anchoredPosition { get => anchoredPos; set { if (value != anchoredPos) { anchoredPos = value; UIGraph.NoteChanged(this); } } }
+    public Vector2 sizeDelta { get => sizeDeltaV; set { if (value != sizeDeltaV) { sizeDeltaV = value; UIGraph.NoteChanged(this); } } }
 
     /// <summary>The parent's rectangle in the parent's local space, or an empty one at the origin.</summary>
     private Rect ParentRect => parent is RectTransform p ? p.rect : default;
@@ -68,6 +68,7 @@ public sealed class RectTransform : Transform
         {
             anchoredPos = new Vector2(value.X, value.Y) - AnchorReference;
             localPos = new Vector3(0, 0, value.Z);
+            UIGraph.NoteChanged(this);
         }
     }
 
@@ -80,6 +81,7 @@ public sealed class RectTransform : Transform
             var d = value - offsetMin;
             sizeDeltaV -= d;
             anchoredPos += d * (Vector2.One - pivotV);
+            UIGraph.NoteChanged(this);
         }
     }
 
@@ -92,6 +94,7 @@ public sealed class RectTransform : Transform
             var d = value - offsetMax;
             sizeDeltaV += d;
             anchoredPos += d * pivotV;
+            UIGraph.NoteChanged(this);
         }
     }
 
@@ -103,6 +106,7 @@ public sealed class RectTransform : Transform
         var sd = sizeDeltaV;
         if (i == 0) sd.X = size - span; else sd.Y = size - span;
         sizeDeltaV = sd;
+        UIGraph.NoteChanged(this);
     }
 
     /// <summary>Fills the parent: anchors at the corners and no offsets.</summary>
@@ -110,6 +114,7 @@ public sealed class RectTransform : Transform
     {
         anchorMinV = Vector2.Zero; anchorMaxV = Vector2.One;
         anchoredPos = Vector2.Zero; sizeDeltaV = Vector2.Zero;
+        UIGraph.NoteChanged(this);
     }
 
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>

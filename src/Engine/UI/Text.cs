@@ -30,19 +30,28 @@ public sealed class Text : Graphic
             textValue = value;
             ParseTags();
             dirty = true;
+            NoteDrawChanged();
         }
     }
 
     /// <summary>The characters shown, tags removed.</summary>
     public string PlainText => plain;
 
-    public float fontSize { get => fontSizeValue; set { if (value != fontSizeValue) { fontSizeValue = value; dirty = true; } } }
-    public TextAnchor alignment { get => alignmentValue; set => alignmentValue = value; }
-    public bool wrap { get => wrapValue; set { if (value != wrapValue) { wrapValue = value; dirty = true; } } }
-    public float lineSpacing { get => lineSpacingValue; set { lineSpacingValue = value; dirty = true; } }
+    public float fontSize { get => fontSizeValue; set { if (value != fontSizeValue) { fontSizeValue = value; Relayout(); } } }
+    public TextAnchor alignment { get => alignmentValue; set { if (value != alignmentValue) { alignmentValue = value; NoteDrawChanged(); } } }
+    public bool wrap { get => wrapValue; set { if (value != wrapValue) { wrapValue = value; Relayout(); } } }
+    public float lineSpacing { get => lineSpacingValue; set { if (value != lineSpacingValue) { lineSpacingValue = value; Relayout(); } } }
 
     /// <summary>Shrinks the size (down to half) until the text fits the rectangle.</summary>
-    public bool bestFit { get => autoShrink; set { autoShrink = value; dirty = true; } }
+    public bool bestFit { get => autoShrink; set { if (value != autoShrink) { autoShrink = value; Relayout(); } } }
+
+    protected internal override bool ReportsChanges => true;
+
+    private void Relayout()
+    {
+        dirty = true;
+        NoteDrawChanged();
+    }
 
     /// <summary>The size the last layout settled on (smaller than <see cref="fontSize"/> under best fit).</summary>
     public float ShownSize { get; private set; }

@@ -1,7 +1,8 @@
 namespace Dotlines.Engine;
 
-/// <summary>The drawing pass's side of <see cref="CachedLayer"/>: hashing each child's subtree, finding the
-/// part of the picture that changed, drawing it again into the layer and drawing the layer to the window.</summary>
+/// <summary>The drawing pass's side of <see cref="CachedLayer"/>: taking the changes the setters reported (and
+/// hashing the few subtrees that cannot report theirs), finding the part of the picture that changed, drawing
+/// it again into the layer and drawing the layer to the window.</summary>
 public static partial class UIGraph
 {
     private static readonly BoundsRenderer boundsRenderer = new();
@@ -13,6 +14,18 @@ public static partial class UIGraph
     private const float EdgePad = 2f;
 
     internal static void ReleaseLayer(int id) => releasedLayers.Add(id);
+
+    /// <summary>Marks the child of every cached layer above this object whose subtree holds it, so the layer
+    /// draws that child again. Called by the setters that change a picture; a walk up the parents.</summary>
+    internal static void NoteChanged(Transform t)
+    {
+        for (Transform child = t, p = t.parent!; p != null; child = p, p = p.parent!)
+        {
+            if (p.cachedLayer is not { } layer) continue;
+            child.layerChanged = true;
+            layer.anyChanged = true;
+        }
+    }
 
     private static void FreeReleasedLayers(IRenderer renderer)
     {
@@ -26,16 +39,27 @@ public static partial class UIGraph
         float w = windowWidth, h = painter.WindowHeight;
         var kids = t.children;
         int n = kids.Count;
+        t.cachedLayer = layer;
+        // The children's rectangles hang on the layer's own, which changes with things above the layer.
+        Rect own = t is RectTransform rt ? rt.rect : default;
         bool full = layer.count != n || !renderer.HasLayer(layer.id) || layer.world != world ||
-                    layer.windowWidth != w || layer.windowHeight != h;
+                    layer.windowWidth != w || layer.windowHeight != h || layer.rect != own;
         if (!full)
             for (int i = 0; i < n; i++)
                 if (!ReferenceEquals(layer.children[i], kids[i])) { full = true; break; }
+        if (!full && !layer.anyChanged && layer.hashedCount == 0)
+        {
+            ShowLayer(layer, renderer, alpha);
+            return;
+        }
+        layer.anyChanged = false;
         layer.Reserve(n);
         layer.count = n;
         layer.world = world;
         layer.windowWidth = w;
         layer.windowHeight = h;
+        layer.rect = own;
+        int hashedCount = 0;
 
         var window = new Rect(0, 0, w, h);
         Rect dirty = default;
@@ -44,9 +68,16 @@ public static partial class UIGraph
         for (int i = 0; i < n; i++)
         {
             var child = kids[i];
+            bool changed = full || child.layerChanged;
+            if (!changed && !layer.hashed[i]) continue;
+            child.layerChanged = false;
             var hash = new HashCode();
-            AddSubtree(child, ref hash);
+            bool unreported = false;
+            AddSubtree(child, ref hash, ref unreported);
+            layer.HashedChildren++;
             int hv = hash.ToHashCode();
+            if (unreported) hashedCount++;
+            layer.hashed[i] = unreported;
             if (!full && hv == layer.hashes[i]) continue;
             var before = layer.bounds[i];
             var after = Measure(child, world, renderer);
@@ -57,6 +88,7 @@ public static partial class UIGraph
             dirty = Union(dirty, Union(before, after));
             anyDirty = true;
         }
+        layer.hashedCount = hashedCount;
         LastDrawCount = drawn;
         if (full) dirty = window;
         else dirty = Rect.Intersect(Pad(dirty), window);
@@ -84,6 +116,11 @@ public static partial class UIGraph
             for (int i = 0; i < n; i++) covered = Union(covered, layer.bounds[i]);
             layer.covered = Rect.Intersect(Snap(Pad(covered)), window);
         }
+        ShowLayer(layer, renderer, alpha);
+    }
+
+    private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
+    {
         if (layer.covered.width > 0 && layer.covered.height > 0) renderer.DrawLayer(layer.id, layer.covered, alpha);
     }
 
@@ -103,8 +140,9 @@ public static partial class UIGraph
         return boundsRenderer.Bounds;
     }
 
-    /// <summary>Everything a subtree's picture depends on, in drawing order.</summary>
-    private static void AddSubtree(Transform t, ref HashCode hash)
+    /// <summary>Everything a subtree's picture depends on, in drawing order; notes whether a shown graphic in it
+    /// does not report its changes, so the subtree must be hashed again each frame.</summary>
+    private static void AddSubtree(Transform t, ref HashCode hash, ref bool unreported)
     {
         var go = t.gameObject;
         bool shown = go.activeSelf && !go.destroyed;
@@ -120,7 +158,11 @@ public static partial class UIGraph
             {
                 bool on = gr.enabled && !gr.destroyed;
                 hash.Add(on);
-                if (on) gr.AddDrawState(ref hash);
+                if (on)
+                {
+                    gr.AddDrawState(ref hash);
+                    if (!gr.ReportsChanges) unreported = true;
+                }
             }
             else if (c is CanvasGroup g)
             {
@@ -130,7 +172,7 @@ public static partial class UIGraph
             else if (c is RectMask2D m) hash.Add(m.enabled && !m.destroyed);
         }
         hash.Add(t.children.Count);
-        for (int i = 0; i < t.children.Count; i++) AddSubtree(t.children[i], ref hash);
+        for (int i = 0; i < t.children.Count; i++) AddSubtree(t.children[i], ref hash, ref unreported);
     }
 
     private static Rect Union(Rect a, Rect b)
