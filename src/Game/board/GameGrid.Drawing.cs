@@ -8,11 +8,24 @@ public sealed partial class GameGrid
     /// cell, so afterwards each grid cell's line cell is the line that visibly holds it.</summary>
     public void DrawLines()
     {
-        ResetGridCells();
+        for (int r = 0; r < grid.Count; r++)
+        {
+            var row = grid[r];
+            for (int c = 0; c < row.Count; c++)
+            {
+                row[c].lineCell = null;
+                row[c].gridCell.BeginRedraw();
+            }
+        }
         var active = ActivePlacedLine;
         if (active != null) DrawLine(active);
         for (int i = 0; i < placedLines.Count; i++)
             if (placedLines[i] != active) DrawLine(placedLines[i]);
+        for (int r = 0; r < grid.Count; r++)
+        {
+            var row = grid[r];
+            for (int c = 0; c < row.Count; c++) row[c].gridCell.FinishRedraw();
+        }
     }
 
     internal void DrawLine(PlacedLine placedLine)

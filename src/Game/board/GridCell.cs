@@ -81,6 +81,7 @@ public sealed class GridCell : MonoBehaviour
     /// <summary>Shows the one piece for a dot or a drawn cell with the given sides joined.</summary>
     public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
     {
+        piecesPending = false;
         bool none = !top && !bottom && !left && !right;
         Show(endUnConnected, isLineEnd && none);
         Show(endTop, isLineEnd && top);
@@ -152,11 +153,37 @@ public sealed class GridCell : MonoBehaviour
 
     public void SetPlaced(Color placedColor)
     {
+        placedPending = false;
         Show(placed, true);
         placed.color = new Color(placedColor.r, placedColor.g, placedColor.b, placed.color.a);
     }
 
     public void SetHint(bool isShownForHint) => Show(hint, isShownForHint);
+
+    // A redraw of the whole board clears every cell and then draws the lines. Clearing only at the end what
+    // the lines did not draw gives the same pictures without switching pieces off and on again in between,
+    // so a cached picture of the board sees only the cells that really changed.
+    private bool piecesPending;
+    private bool placedPending;
+
+    /// <summary>Starts a redraw: the cell counts as cleared unless the lines draw on it before it finishes.</summary>
+    public void BeginRedraw()
+    {
+        piecesPending = true;
+        placedPending = true;
+    }
+
+    /// <summary>Ends a redraw: clears whatever the lines did not draw on this cell.</summary>
+    public void FinishRedraw()
+    {
+        if (piecesPending)
+        {
+            var pieces = AllLineSegements;
+            for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
+        }
+        if (placedPending) Show(placed, false);
+        piecesPending = placedPending = false;
+    }
 
     public void ClearLineSegment()
     {
