@@ -151,21 +151,8 @@ public class LevelFileTests
         loop.Frame();
     }
 
-    private static JsonDocument Dump()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
-        {
-            w.WriteStartObject();
-            foreach (var (name, write) in AutomationHooks.DumpSections)
-            {
-                w.WritePropertyName(name);
-                write(w);
-            }
-            w.WriteEndObject();
-        }
-        return JsonDocument.Parse(ms.ToArray());
-    }
+    // The automation mode's own dump, as a script's `dump` writes it.
+    private static JsonDocument Dump() => JsonDocument.Parse(StateDump.Build(Dotlines.Engine.Scene.Current));
 
     [Fact]
     public void PositionsHashAsTheirTextForm()

@@ -28,21 +28,8 @@ public class ProgressionSceneTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private static JsonObject Dump()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
-        {
-            w.WriteStartObject();
-            foreach (var (name, write) in AutomationHooks.DumpSections)
-            {
-                w.WritePropertyName(name);
-                write(w);
-            }
-            w.WriteEndObject();
-        }
-        return JsonNode.Parse(Encoding.UTF8.GetString(ms.ToArray()))!.AsObject();
-    }
+    // The automation mode's own dump, as a script's `dump` writes it.
+    private static JsonObject Dump() => JsonNode.Parse(StateDump.Build(Dotlines.Engine.Scene.Current))!.AsObject();
 
     [Fact]
     public void TheSceneHasTheBusBeforeTheGameManagerAndTheDumpShowsProgressAndTheSaveFile()
