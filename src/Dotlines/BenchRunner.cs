@@ -34,37 +34,54 @@ public static class BenchRunner
         return scene;
     }
 
-    /// <summary>Runs the empty loop and then the scenario on the same backend, and prints how the scenario's
-    /// median frame time (steps plus drawing) compares with the empty loop's.</summary>
+    /// <summary>Frames of a block after the first left out while the fresh scene settles (layout, first pictures).</summary>
+    public const int BlockWarmUpFrames = 144;
+
+    /// <summary>Frames each block of a comparison runs, a multiple of the board's stroke so every block sweeps whole strokes.</summary>
+    public const int BlockFrames = 480;
+
+    /// <summary>Runs the empty loop and the scenario on the same backend, taking turns in blocks so that a change in
+    /// the machine's load during the run weighs on both alike, and prints how the scenario's median frame time
+    /// (steps plus drawing) compares with the empty loop's.</summary>
     public static int RunAgainstEmpty(string name, IPlatformBackend backend, int frames)
     {
         var scenario = Scenarios[name];
         if (name == "empty") return Run(name, scenario.Build, scenario.PerFrame, backend, frames, out _);
-        int rc = Run("empty", EmptyScene, null, backend, frames, out var empty);
-        if (rc != 0) return rc;
-        rc = Run(name, scenario.Build, scenario.PerFrame, backend, frames, out var measured);
-        if (rc != 0) return rc;
-        double ratio = empty > 0 ? measured / empty : double.PositiveInfinity;
-        Console.WriteLine($"bench {name}: median frame {Ms(measured)} ms against the empty loop's {Ms(empty)} ms in the same run, " +
+        var empty = new Samples(frames);
+        var measured = new Samples(frames);
+        int blocks = Math.Max(1, (frames + BlockFrames / 2) / BlockFrames);
+        for (int b = 0; b < blocks && !backend.CloseRequested; b++)
+        {
+            int length = b < blocks - 1 ? frames / blocks : frames - frames / blocks * (blocks - 1);
+            RunBlock(EmptyScene, null, backend, length, b == 0, empty);
+            RunBlock(scenario.Build, scenario.PerFrame, backend, length, b == 0, measured);
+        }
+        if (!empty.Report("empty", backend, blocks) || !measured.Report(name, backend, blocks)) return 1;
+        double e = empty.MedianFrame, m = measured.MedianFrame;
+        double ratio = e > 0 ? m / e : double.PositiveInfinity;
+        Console.WriteLine($"bench {name}: median frame {Ms(m)} ms against the empty loop's {Ms(e)} ms in the same run, " +
                           $"{ratio.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} times");
         return 0;
     }
 
     public static int Run(string name, Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames, out double medianFrameSeconds)
     {
-        medianFrameSeconds = 0;
+        var samples = new Samples(frames);
+        RunBlock(build, perFrame, backend, frames, true, samples);
+        medianFrameSeconds = samples.MedianFrame;
+        return samples.Report(name, backend, 1) ? 0 : 1;
+    }
+
+    /// <summary>Builds the scene, runs it for the given frames and adds those after the warm-up to the samples.</summary>
+    private static void RunBlock(Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames, bool first, Samples into)
+    {
         // Frames run as fast as they can: no vertical sync, no frame rate cap.
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = -1;
         var loop = new EngineLoop(build(), backend);
         loop.Load();
-        int warmUp = frames > WarmUpFrames * 2 ? WarmUpFrames : frames / 4;
-        int measured = frames - warmUp;
-        var step = new double[measured];
-        var draw = new double[measured];
-        var alloc = new long[measured];
-        var total = new double[measured];
-        int done = 0;
+        int warmUp = first ? (frames > WarmUpFrames * 2 ? WarmUpFrames : frames / 4) : Math.Min(BlockWarmUpFrames, frames / 2);
+        into.warmUp += warmUp;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames && !loop.ShouldStop; i++)
         {
@@ -73,28 +90,53 @@ public static class BenchRunner
             loop.Frame();
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (i < warmUp) continue;
-            step[done] = loop.LastStepSeconds;
-            draw[done] = loop.LastDrawSeconds;
-            alloc[done] = after - before;
-            total[done] = loop.LastStepSeconds + loop.LastDrawSeconds;
-            done++;
+            into.Add(loop.LastStepSeconds, loop.LastDrawSeconds, after - before);
         }
         wall.Stop();
+        into.wall += wall.Elapsed.TotalSeconds;
         loop.Shutdown();
-        if (done == 0)
+    }
+
+    /// <summary>The measured frames of one scenario.</summary>
+    private sealed class Samples(int capacity)
+    {
+        private readonly double[] step = new double[capacity];
+        private readonly double[] draw = new double[capacity];
+        private readonly double[] total = new double[capacity];
+        private readonly long[] alloc = new long[capacity];
+        private int count;
+        public int warmUp;
+        public double wall;
+
+        public void Add(double stepSeconds, double drawSeconds, long bytes)
         {
-            Console.Error.WriteLine($"bench {name}: no frames were measured (the window closed during the warm-up).");
-            return 1;
+            if (count == step.Length) return;
+            step[count] = stepSeconds;
+            draw[count] = drawSeconds;
+            total[count] = stepSeconds + drawSeconds;
+            alloc[count] = bytes;
+            count++;
         }
-        long allocated = 0, maxAlloc = 0;
-        for (int i = 0; i < done; i++) { allocated += alloc[i]; maxAlloc = Math.Max(maxAlloc, alloc[i]); }
-        medianFrameSeconds = Percentile(total, done, 0.5);
-        Console.WriteLine($"bench {name} ({(backend.HasWindow ? "window" : "headless")}, {backend.Width}x{backend.Height}): " +
-                          $"{done} frames measured after {warmUp} warm-up frames, {wall.Elapsed.TotalSeconds:0.00} s in all");
-        Console.WriteLine($"  step  median {Ms(Percentile(step, done, 0.5))} ms   p99 {Ms(Percentile(step, done, 0.99))} ms");
-        Console.WriteLine($"  draw  median {Ms(Percentile(draw, done, 0.5))} ms   p99 {Ms(Percentile(draw, done, 0.99))} ms");
-        Console.WriteLine($"  alloc median {Median(alloc, done)} B/frame   max {maxAlloc} B   mean {(double)allocated / done:0.##} B/frame ({allocated} B in all)");
-        return 0;
+
+        public double MedianFrame => count == 0 ? 0 : Percentile(total, count, 0.5);
+
+        public bool Report(string name, IPlatformBackend backend, int blocks)
+        {
+            if (count == 0)
+            {
+                Console.Error.WriteLine($"bench {name}: no frames were measured (the window closed during the warm-up).");
+                return false;
+            }
+            long allocated = 0, maxAlloc = 0;
+            for (int i = 0; i < count; i++) { allocated += alloc[i]; maxAlloc = Math.Max(maxAlloc, alloc[i]); }
+            string inBlocks = blocks > 1 ? $" in {blocks} blocks" : "";
+            Console.WriteLine($"bench {name} ({(backend.HasWindow ? "window" : "headless")}, {backend.Width}x{backend.Height}): " +
+                              $"{count} frames measured{inBlocks} after {warmUp} warm-up frames, {wall:0.00} s in all");
+            Console.WriteLine($"  step  median {Ms(Percentile(step, count, 0.5))} ms   p99 {Ms(Percentile(step, count, 0.99))} ms");
+            Console.WriteLine($"  draw  median {Ms(Percentile(draw, count, 0.5))} ms   p99 {Ms(Percentile(draw, count, 0.99))} ms");
+            Console.WriteLine($"  alloc median {Median(alloc, count)} B/frame   max {maxAlloc} B   mean {(double)allocated / count:0.##} B/frame ({allocated} B in all)");
+            return true;
+        }
     }
 
     private static string Ms(double seconds) => (seconds * 1000).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);

@@ -178,17 +178,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
     }
 
-    public void DrawLayer(int id, Rect region, float alpha)
+    public void DrawLayer(int id, Rect region, Rect hole, float alpha)
     {
         if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
+        byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
+        var tint = new Raylib_cs.Color(a, a, a, a);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        hole = Rect.Intersect(hole, region);
+        if (hole.width <= 0 || hole.height <= 0) DrawLayerPart(rt, region, tint);
+        else
+        {
+            // Up to four bands around the hole: above, below, and to either side of it.
+            DrawLayerPart(rt, Rect.MinMax(region.xMin, region.yMin, region.xMax, hole.yMin), tint);
+            DrawLayerPart(rt, Rect.MinMax(region.xMin, hole.yMax, region.xMax, region.yMax), tint);
+            DrawLayerPart(rt, Rect.MinMax(region.xMin, hole.yMin, hole.xMin, hole.yMax), tint);
+            DrawLayerPart(rt, Rect.MinMax(hole.xMax, hole.yMin, region.xMax, hole.yMax), tint);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private static void DrawLayerPart(RenderTexture2D rt, Rect part, Raylib_cs.Color tint)
+    {
+        if (part.width <= 0 || part.height <= 0) return;
         float s = LayerScale, height = rt.Texture.Height / s;
         // The picture is stored bottom row first, so it is read upside down.
-        var source = new Rectangle(region.x * s, (height - region.yMax) * s, region.width * s, -region.height * s);
-        byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(rt.Texture, source, new Rectangle(region.x, region.y, region.width, region.height),
-            Vector2.Zero, 0, new Raylib_cs.Color(a, a, a, a));
-        Raylib.EndBlendMode();
+        var source = new Rectangle(part.x * s, (height - part.yMax) * s, part.width * s, -part.height * s);
+        Raylib.DrawTexturePro(rt.Texture, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
     }
 
     public void FreeLayer(int id)

@@ -10,6 +10,11 @@ public sealed class Scene
 
     internal readonly List<Transform> roots = new();
     private readonly List<Component> registry = new();
+    // The components whose class has a frame step or a late frame step of its own, in the registry's order:
+    // the frame steps walk only these, not every image and transform.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private static readonly Dictionary<Type, (bool update, bool late)> stepsOf = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<GameObject> pendingObjectDestroys = new();
@@ -57,6 +62,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         registry.Add(c);
+        var (update, late) = StepsOf(c.GetType());
+        if (update) updaters.Add(c);
+        if (late) lateUpdaters.Add(c);
         if (IsLoaded && awakeSuspended == 0 && c.gameObject.activeInHierarchy) Activate(c);
     }
 
@@ -167,6 +175,8 @@ public sealed class Scene
         if (registryDirty)
         {
             registry.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static c => c.destroyed);
+            lateUpdaters.RemoveAll(static c => c.destroyed);
             registryDirty = false;
         }
     }
@@ -214,11 +224,25 @@ public sealed class Scene
     public void RunUpdates() => RunFrameStep(late: false);
     public void RunLateUpdates() => RunFrameStep(late: true);
 
+    /// <summary>Whether a component class overrides the frame step and the late frame step.</summary>
+    private static (bool update, bool late) StepsOf(Type type)
+    {
+        if (stepsOf.TryGetValue(type, out var steps)) return steps;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        static bool Overrides(Type t, string name) =>
+            t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType is { } d && d != typeof(Component);
+        steps = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+        stepsOf[type] = steps;
+        return steps;
+    }
+
     private void RunFrameStep(bool late)
     {
-        int n = registry.Count;
+        var list = late ? lateUpdaters : updaters;
+        int n = list.Count;
         if (updateBuffer.Length < n) updateBuffer = new Component[Math.Max(n, updateBuffer.Length * 2)];
-        registry.CopyTo(updateBuffer);
+        list.CopyTo(updateBuffer);
         for (int i = 0; i < n; i++)
         {
             var c = updateBuffer[i];

@@ -73,7 +73,14 @@ public sealed class HeadlessRenderer : IRenderer
         layerDepth--;
     }
 
-    public void DrawLayer(int id, Rect region, float alpha) => LayerDraws++;
+    public void DrawLayer(int id, Rect region, Rect hole, float alpha)
+    {
+        LayerDraws++;
+        LastLayerHole = hole;
+    }
+
+    /// <summary>The part left out of the last layer picture drawn to the window.</summary>
+    public Rect LastLayerHole { get; private set; }
 
     public void FreeLayer(int id) => layers.Remove(id);
 }

@@ -21,7 +21,9 @@ public abstract class ParameterAnimator : MonoBehaviour
 
     private void Set(string name, int value)
     {
-        if (values.TryGetValue(name, out int old) && old == value) return;
+        // A parameter never set reads 0, so setting it to 0 changes nothing (and stores nothing: the idle
+        // timers clear their bools long before they first set them).
+        if (values.TryGetValue(name, out int old) ? old == value : value == 0) return;
         values[name] = value;
         OnParameterChanged(name, value);
     }
