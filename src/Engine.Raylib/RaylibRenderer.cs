@@ -178,21 +178,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
     }
 
-    public void DrawLayer(int id, Rect region, Rect hole, float alpha)
+    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, Rect hole, float alpha)
     {
         if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         var tint = new Raylib_cs.Color(a, a, a, a);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        hole = Rect.Intersect(hole, region);
-        if (hole.width <= 0 || hole.height <= 0) DrawLayerPart(rt, region, tint);
-        else
+        foreach (var region in regions)
         {
-            // Up to four bands around the hole: above, below, and to either side of it.
-            DrawLayerPart(rt, Rect.MinMax(region.xMin, region.yMin, region.xMax, hole.yMin), tint);
-            DrawLayerPart(rt, Rect.MinMax(region.xMin, hole.yMax, region.xMax, region.yMax), tint);
-            DrawLayerPart(rt, Rect.MinMax(region.xMin, hole.yMin, hole.xMin, hole.yMax), tint);
-            DrawLayerPart(rt, Rect.MinMax(hole.xMax, hole.yMin, region.xMax, hole.yMax), tint);
+            var cut = Rect.Intersect(hole, region);
+            if (cut.width <= 0 || cut.height <= 0) DrawLayerPart(rt, region, tint);
+            else
+            {
+                // Up to four bands around the hole: above, below, and to either side of it.
+                DrawLayerPart(rt, Rect.MinMax(region.xMin, region.yMin, region.xMax, cut.yMin), tint);
+                DrawLayerPart(rt, Rect.MinMax(region.xMin, cut.yMax, region.xMax, region.yMax), tint);
+                DrawLayerPart(rt, Rect.MinMax(region.xMin, cut.yMin, cut.xMin, cut.yMax), tint);
+                DrawLayerPart(rt, Rect.MinMax(cut.xMax, cut.yMin, region.xMax, cut.yMax), tint);
+            }
         }
         Raylib.EndBlendMode();
     }

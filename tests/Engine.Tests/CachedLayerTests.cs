@@ -81,6 +81,23 @@ public class CachedLayerTests
     }
 
     [Fact]
+    public void OnlyThePartsOfThePictureNearItsChildrenAreShown()
+    {
+        var f = new UiFixture();
+        var holder = UiFixture.Box("holder", f.Root, 0, 0, 1080, 1920);
+        holder.gameObject.AddComponent<CachedLayer>();
+        // Two buttons far apart, and a row of touching cells that make one block.
+        UiFixture.Box("a", holder, -400, 700, 100, 100).gameObject.AddComponent<Image>();
+        UiFixture.Box("b", holder, 400, 700, 100, 100).gameObject.AddComponent<Image>();
+        for (int i = 0; i < 5; i++) UiFixture.Box("cell" + i, holder, -200 + i * 100, 0, 100, 100).gameObject.AddComponent<Image>();
+        f.Start();
+        f.Frames(1);
+        float area = f.backend.Renderer.LastLayerArea;
+        float children = 2 * 100 * 100 + 500 * 100;
+        Assert.InRange(area, children, children * 1.2f);
+    }
+
+    [Fact]
     public void AFadedLayerDrawsAChangeIntoItsPictureAtOnce()
     {
         // Drawn one by one at half strength, overlapping children would not match the picture faded as a whole.

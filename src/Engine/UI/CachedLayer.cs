@@ -29,8 +29,11 @@ public sealed class CachedLayer : Behaviour
     internal Rect rect;
     internal float windowWidth, windowHeight;
 
-    /// <summary>The part of the window the layer's picture covers.</summary>
-    internal Rect covered;
+    /// <summary>The parts of the window the layer's picture covers: a few rectangles that do not overlap, so
+    /// the empty space between children far apart is not drawn.</summary>
+    internal readonly Rect[] parts = new Rect[MaxParts];
+    internal int partCount;
+    internal const int MaxParts = 8;
 
     /// <summary>How many times the layer's picture was drawn into, in whole or in part (for tests and tuning).</summary>
     public int Redraws { get; internal set; }

@@ -92,9 +92,7 @@ public static partial class UIGraph
         LastDrawCount = drawn;
         if (anyDirty)
         {
-            Rect covered = default;
-            for (int i = 0; i < n; i++) covered = Union(covered, layer.bounds[i]);
-            layer.covered = Rect.Intersect(Snap(Pad(covered)), window);
+            FindParts(layer, n, window);
         }
         if (full)
         {
@@ -182,8 +180,47 @@ public static partial class UIGraph
 
     private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
     {
-        if (HasArea(layer.covered)) renderer.DrawLayer(layer.id, layer.covered, layer.stale, alpha);
+        if (layer.partCount > 0) renderer.DrawLayer(layer.id, layer.parts.AsSpan(0, layer.partCount), layer.stale, alpha);
     }
+
+    /// <summary>Gathers the children's rectangles into a few that do not overlap: children that touch or sit
+    /// close together share one, so a board of cells is one rectangle and a row of buttons one per button.</summary>
+    private static void FindParts(CachedLayer layer, int n, Rect window)
+    {
+        var parts = layer.parts;
+        int count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var r = Rect.Intersect(Snap(Pad(layer.bounds[i])), window);
+            if (!HasArea(r)) continue;
+            int j = 0;
+            while (j < count && !WorthJoining(parts[j], r)) j++;
+            if (j < count) parts[j] = Union(parts[j], r);
+            else if (count < parts.Length) parts[count++] = r;
+            else parts[count - 1] = Union(parts[count - 1], r);
+            // A part that grew may now reach others: fold them in until none does.
+            for (int k = 0; k < count; k++)
+            {
+                bool grew = false;
+                for (int m = count - 1; m > k; m--)
+                {
+                    if (!WorthJoining(parts[k], parts[m])) continue;
+                    parts[k] = Union(parts[k], parts[m]);
+                    parts[m] = parts[--count];
+                    grew = true;
+                }
+                if (grew) k = -1;
+            }
+        }
+        layer.partCount = count;
+    }
+
+    // Two rectangles are drawn as one when they overlap or when the box around both is hardly bigger than
+    // the two together.
+    private static bool WorthJoining(Rect a, Rect b) =>
+        a.Overlaps(b) || Area(Union(a, b)) <= (Area(a) + Area(b)) * 1.15f;
+
+    private static float Area(Rect r) => r.width * r.height;
 
     private static bool HasArea(Rect r) => r.width > 0 && r.height > 0;
 
