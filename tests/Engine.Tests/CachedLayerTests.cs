@@ -66,10 +66,14 @@ public class CachedLayerTests
         Assert.Equal(1, b.R.MaxClipDepth);
         Assert.Equal(0, b.R.ClipDepth);
 
-        // Quiet frames go by, then the picture catches up with the same children, and shows whole again.
+        // Quiet frames go by, still drawing the change straight to the window through the hole; then the
+        // picture catches up with the same children, and shows whole again.
         b.f.Frames(CachedLayer.QuietFramesBeforeCatchUp - 1);
         Assert.Equal(1, b.layer.Redraws);
-        Assert.Equal(0, b.R.Primitives + b.R.TextRuns);
+        Assert.Equal(CachedLayer.QuietFramesBeforeCatchUp, b.layer.DirectDraws);
+        Assert.Equal(primitives, b.R.Primitives);
+        Assert.Equal(textRuns, b.R.TextRuns);
+        Assert.True(b.R.LastLayerHole.width > 0, what);
         b.f.Frames(1);
         Assert.Equal(2, b.layer.Redraws);
         Assert.Equal(primitives, b.R.Primitives);

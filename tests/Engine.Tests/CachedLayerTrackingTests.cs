@@ -86,7 +86,8 @@ public class CachedLayerTrackingTests
         Assert.True(c.layer.HashedChildren == hashed + 1, $"{what}: {c.layer.HashedChildren - hashed} children looked at");
         c.f.Frames(CachedLayer.QuietFramesBeforeCatchUp + 2);
         Assert.True(c.layer.Redraws == redraws + 1, $"{what}: the picture did not catch up once");
-        Assert.True(c.layer.DirectDraws == direct + 1 && c.layer.HashedChildren == hashed + 1, $"{what}: a settled frame was looked at again");
+        Assert.True(c.layer.DirectDraws == direct + CachedLayer.QuietFramesBeforeCatchUp, $"{what}: the hole was not drawn until the picture caught up");
+        Assert.True(c.layer.HashedChildren == hashed + 1, $"{what}: a settled frame was looked at again");
     }
 
     [Fact]

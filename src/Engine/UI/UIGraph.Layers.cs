@@ -124,12 +124,30 @@ public static partial class UIGraph
             ShowLayer(layer, renderer, alpha);
             return;
         }
+        ShowWithHole(layer, kids, world, renderer, alpha);
+    }
+
+    /// <summary>A frame in which nothing under the layer changed: the picture is shown, and once enough such
+    /// frames have passed, the part of it left out of date is drawn again first.</summary>
+    private static void ShowQuiet(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer, float alpha)
+    {
+        if (HasArea(layer.stale) && (++layer.quietFrames >= CachedLayer.QuietFramesBeforeCatchUp || alpha < 0.999f))
+            CatchUp(layer, kids, world, renderer);
+        if (HasArea(layer.stale)) ShowWithHole(layer, kids, world, renderer, alpha);
+        else ShowLayer(layer, renderer, alpha);
+    }
+
+    /// <summary>Shows the picture but for its out-of-date part, where the children reaching into it are drawn
+    /// straight to the window instead.</summary>
+    private static void ShowWithHole(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer, float alpha)
+    {
+        var stale = layer.stale;
         ShowLayer(layer, renderer, alpha);
         renderer.PushClip(stale);
         layerDepth++;
         try
         {
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < kids.Count; i++)
                 if (Pad(layer.bounds[i]).Overlaps(stale)) DrawNode(kids[i], world, alpha);
         }
         finally
@@ -138,15 +156,6 @@ public static partial class UIGraph
             renderer.PopClip();
         }
         layer.DirectDraws++;
-    }
-
-    /// <summary>A frame in which nothing under the layer changed: the picture is shown, and once enough such
-    /// frames have passed, the part of it left out of date is drawn again first.</summary>
-    private static void ShowQuiet(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer, float alpha)
-    {
-        if (HasArea(layer.stale) && ++layer.quietFrames >= CachedLayer.QuietFramesBeforeCatchUp)
-            CatchUp(layer, kids, world, renderer);
-        ShowLayer(layer, renderer, alpha);
     }
 
     /// <summary>Draws the out-of-date part of the picture again.</summary>
