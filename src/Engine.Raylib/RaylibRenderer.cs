@@ -178,25 +178,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
     }
 
-    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, Rect hole, float alpha)
+    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha)
     {
         if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         var tint = new Raylib_cs.Color(a, a, a, a);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var region in regions)
-        {
-            var cut = Rect.Intersect(hole, region);
-            if (cut.width <= 0 || cut.height <= 0) DrawLayerPart(rt, region, tint);
-            else
-            {
-                // Up to four bands around the hole: above, below, and to either side of it.
-                DrawLayerPart(rt, Rect.MinMax(region.xMin, region.yMin, region.xMax, cut.yMin), tint);
-                DrawLayerPart(rt, Rect.MinMax(region.xMin, cut.yMax, region.xMax, region.yMax), tint);
-                DrawLayerPart(rt, Rect.MinMax(region.xMin, cut.yMin, cut.xMin, cut.yMax), tint);
-                DrawLayerPart(rt, Rect.MinMax(cut.xMax, cut.yMin, region.xMax, cut.yMax), tint);
-            }
-        }
+        foreach (var region in regions) DrawLayerPart(rt, region, tint);
         Raylib.EndBlendMode();
     }
 

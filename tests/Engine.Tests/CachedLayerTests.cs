@@ -57,31 +57,12 @@ public class CachedLayerTests
         var b = new Board();
         change(b);
         b.f.Frames(1);
-        // The change goes straight to the window, clipped to the picture's hole where it is out of date.
-        Assert.True(b.layer.DirectDraws == 1 && b.layer.Redraws == 1, what);
+        Assert.True(b.layer.Redraws == 2, what);
         Assert.Equal(primitives, b.R.Primitives);
         Assert.Equal(textRuns, b.R.TextRuns);
         Assert.Equal(1, b.R.LayerDraws);
-        Assert.True(b.R.LastLayerHole.width > 0 && b.R.LastLayerHole.height > 0, what);
-        Assert.Equal(1, b.R.MaxClipDepth);
-        Assert.Equal(0, b.R.ClipDepth);
-
-        // Quiet frames go by, still drawing the change straight to the window through the hole; then the
-        // picture catches up with the same children, and shows whole again.
-        b.f.Frames(CachedLayer.QuietFramesBeforeCatchUp - 1);
-        Assert.Equal(1, b.layer.Redraws);
-        Assert.Equal(CachedLayer.QuietFramesBeforeCatchUp, b.layer.DirectDraws);
-        Assert.Equal(primitives, b.R.Primitives);
-        Assert.Equal(textRuns, b.R.TextRuns);
-        Assert.True(b.R.LastLayerHole.width > 0, what);
         b.f.Frames(1);
         Assert.Equal(2, b.layer.Redraws);
-        Assert.Equal(primitives, b.R.Primitives);
-        Assert.Equal(textRuns, b.R.TextRuns);
-        Assert.Equal(default, b.R.LastLayerHole);
-        b.f.Frames(2);
-        Assert.Equal(2, b.layer.Redraws);
-        Assert.Equal(0, b.R.Primitives + b.R.TextRuns);
     }
 
     [Fact]
@@ -99,46 +80,6 @@ public class CachedLayerTests
         float area = f.backend.Renderer.LastLayerArea;
         float children = 2 * 100 * 100 + 500 * 100;
         Assert.InRange(area, children, children * 1.2f);
-    }
-
-    [Fact]
-    public void AFadedLayerDrawsAChangeIntoItsPictureAtOnce()
-    {
-        // Drawn one by one at half strength, overlapping children would not match the picture faded as a whole.
-        var b = new Board();
-        b.layer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-        b.f.Frames(1);
-        int redraws = b.layer.Redraws;
-        b.left.color = Color.Black;
-        b.f.Frames(1);
-        Assert.Equal(redraws + 1, b.layer.Redraws);
-        Assert.Equal(0, b.layer.DirectDraws);
-        Assert.Equal(default, b.R.LastLayerHole);
-    }
-
-    [Fact]
-    public void AHoleOverTooManyChildrenIsDrawnIntoThePicture()
-    {
-        var f = new UiFixture();
-        var holder = UiFixture.Box("holder", f.Root, 0, 0, 1080, 1920);
-        var layer = holder.gameObject.AddComponent<CachedLayer>();
-        var cells = new List<Image>();
-        for (int i = 0; i < CachedLayer.MaxChildrenDrawnDirect + 2; i++)
-            cells.Add(UiFixture.Box("cell" + i, holder, -500 + i * 36, 0, 30, 30).gameObject.AddComponent<Image>());
-        f.Start();
-
-        // Each frame a stroke reaches one cell further: the hole spans every cell touched since the picture
-        // was last drawn, until it covers more children than are drawn straight to the window.
-        int k = 0;
-        for (; k < cells.Count && layer.Redraws == 1; k++)
-        {
-            cells[k].color = Color.Black;
-            f.Frames(1);
-        }
-        Assert.Equal(2, layer.Redraws);
-        Assert.Equal(CachedLayer.MaxChildrenDrawnDirect + 1, k);
-        Assert.Equal(CachedLayer.MaxChildrenDrawnDirect, layer.DirectDraws);
-        Assert.Equal(default, f.backend.Renderer.LastLayerHole);
     }
 
     [Fact]

@@ -78,16 +78,14 @@ public class CachedLayerTrackingTests
         var c = new Cells();
         setUp(c);
         c.f.Frames(1);
-        int redraws = c.layer.Redraws, direct = c.layer.DirectDraws, hashed = c.layer.HashedChildren;
+        int redraws = c.layer.Redraws, hashed = c.layer.HashedChildren;
         change(c);
         c.f.Frames(1);
-        Assert.True(c.layer.DirectDraws == direct + 1, $"{what}: the change was not drawn");
+        Assert.True(c.layer.Redraws == redraws + 1, $"{what}: the change was not drawn");
         // Only the cell holding the change is looked at; the other child is left alone.
         Assert.True(c.layer.HashedChildren == hashed + 1, $"{what}: {c.layer.HashedChildren - hashed} children looked at");
-        c.f.Frames(CachedLayer.QuietFramesBeforeCatchUp + 2);
-        Assert.True(c.layer.Redraws == redraws + 1, $"{what}: the picture did not catch up once");
-        Assert.True(c.layer.DirectDraws == direct + CachedLayer.QuietFramesBeforeCatchUp, $"{what}: the hole was not drawn until the picture caught up");
-        Assert.True(c.layer.HashedChildren == hashed + 1, $"{what}: a settled frame was looked at again");
+        c.f.Frames(2);
+        Assert.True(c.layer.Redraws == redraws + 1 && c.layer.HashedChildren == hashed + 1, $"{what}: a settled frame was looked at again");
     }
 
     [Fact]
@@ -113,13 +111,11 @@ public class CachedLayerTrackingTests
         var burst = UiFixture.Box("burst", c.holder, 0, 0, 400, 400).gameObject.AddComponent<ParticleSystem>();
         c.f.Frames(1);
         burst.Play();
-        int redraws = c.layer.Redraws, direct = c.layer.DirectDraws, hashed = c.layer.HashedChildren;
-        c.f.Frames(CachedLayer.QuietFramesBeforeCatchUp + 2);
-        Assert.Equal(hashed + CachedLayer.QuietFramesBeforeCatchUp + 2, c.layer.HashedChildren);
-        // The particles keep flying after the burst, so every frame draws them, straight to the window: the
-        // picture never has a quiet frame to catch up in.
-        Assert.Equal(direct + CachedLayer.QuietFramesBeforeCatchUp + 2, c.layer.DirectDraws);
-        Assert.Equal(redraws, c.layer.Redraws);
+        int redraws = c.layer.Redraws, hashed = c.layer.HashedChildren;
+        c.f.Frames(3);
+        Assert.Equal(hashed + 3, c.layer.HashedChildren);
+        // The particles keep flying after the burst, so every frame draws again.
+        Assert.Equal(redraws + 3, c.layer.Redraws);
     }
 
     [Fact]

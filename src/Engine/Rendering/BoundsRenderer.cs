@@ -72,6 +72,6 @@ internal sealed class BoundsRenderer : IRenderer
     public bool HasLayer(int id) => false;
     public void BeginLayer(int id, Rect region) { }
     public void EndLayer() { }
-    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, Rect hole, float alpha) { }
+    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha) { }
     public void FreeLayer(int id) { }
 }

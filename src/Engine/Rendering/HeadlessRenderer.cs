@@ -73,19 +73,16 @@ public sealed class HeadlessRenderer : IRenderer
         layerDepth--;
     }
 
-    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, Rect hole, float alpha)
+    public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha)
     {
         LayerDraws++;
-        LastLayerHole = hole;
         LastLayerArea = 0;
         foreach (var r in regions) LastLayerArea += r.width * r.height;
     }
 
-    /// <summary>The area of the regions of the last layer picture drawn to the window (hole included).</summary>
+    /// <summary>The area of the regions of the last layer picture drawn to the window.</summary>
     public float LastLayerArea { get; private set; }
 
-    /// <summary>The part left out of the last layer picture drawn to the window.</summary>
-    public Rect LastLayerHole { get; private set; }
 
     public void FreeLayer(int id) => layers.Remove(id);
 }

@@ -36,9 +36,9 @@ public interface IRenderer
     void BeginLayer(int id, Rect region);
     void EndLayer();
 
-    /// <summary>Draws regions of a layer's picture at the same place in the window, faded by alpha, leaving out
-    /// the hole (an empty hole leaves out nothing). The regions do not overlap.</summary>
-    void DrawLayer(int id, ReadOnlySpan<Rect> regions, Rect hole, float alpha);
+    /// <summary>Draws regions of a layer's picture at the same place in the window, faded by alpha. The regions
+    /// do not overlap.</summary>
+    void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha);
 
     /// <summary>Lets go of a layer's picture.</summary>
     void FreeLayer(int id);

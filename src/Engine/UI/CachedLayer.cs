@@ -21,10 +21,6 @@ public sealed class CachedLayer : Behaviour
     // Set when a child was marked changed since the layer last drew.
     internal bool anyChanged;
     internal int count = -1;
-    // The part of the window where the picture is behind what its children now show (they are drawn there
-    // straight to the window instead), and how many frames in a row nothing changed since.
-    internal Rect stale;
-    internal int quietFrames;
     internal Matrix3x2 world;
     internal Rect rect;
     internal float windowWidth, windowHeight;
@@ -37,17 +33,6 @@ public sealed class CachedLayer : Behaviour
 
     /// <summary>How many times the layer's picture was drawn into, in whole or in part (for tests and tuning).</summary>
     public int Redraws { get; internal set; }
-
-    /// <summary>A change is drawn straight to the window, over the picture with a hole, until it would take more
-    /// children than this; then the picture is drawn again instead.</summary>
-    public const int MaxChildrenDrawnDirect = 24;
-
-    /// <summary>Frames without a change after which the out-of-date part of the picture is drawn again.</summary>
-    public const int QuietFramesBeforeCatchUp = 4;
-
-    /// <summary>How many frames drew changed children straight to the window instead of into the picture (for
-    /// tests and tuning).</summary>
-    public int DirectDraws { get; internal set; }
 
     /// <summary>How many child subtrees were hashed to find what changed (for tests and tuning).</summary>
     public int HashedChildren { get; internal set; }
@@ -63,11 +48,7 @@ public sealed class CachedLayer : Behaviour
     }
 
     /// <summary>Forgets the picture, so the next frame draws all of it.</summary>
-    public void Invalidate()
-    {
-        count = -1;
-        stale = default;
-    }
+    public void Invalidate() => count = -1;
 
     protected internal override void OnDestroy() => UIGraph.ReleaseLayer(id);
 }

@@ -49,7 +49,7 @@ public static partial class UIGraph
                 if (!ReferenceEquals(layer.children[i], kids[i])) { full = true; break; }
         if (!full && !layer.anyChanged && layer.hashedCount == 0)
         {
-            ShowQuiet(layer, kids, world, renderer, alpha);
+            ShowLayer(layer, renderer, alpha);
             return;
         }
         layer.anyChanged = false;
@@ -90,106 +90,33 @@ public static partial class UIGraph
         }
         layer.hashedCount = hashedCount;
         LastDrawCount = drawn;
-        if (anyDirty)
-        {
-            FindParts(layer, n, window);
-        }
-        if (full)
-        {
-            layer.stale = default;
-            Redraw(layer, kids, world, window, everything: true, renderer);
-            ShowLayer(layer, renderer, alpha);
-            return;
-        }
-        dirty = Rect.Intersect(Pad(dirty), window);
-        if (!anyDirty || !HasArea(dirty))
-        {
-            ShowQuiet(layer, kids, world, renderer, alpha);
-            return;
-        }
+        if (full) dirty = window;
+        else dirty = Rect.Intersect(Pad(dirty), window);
 
-        // What changed is drawn straight to the window, over the picture with a hole where the picture is out
-        // of date; the picture itself is brought up to date once the changes stop, or when the hole has grown
-        // over too many children, or when the layer is faded (its picture is faded as a whole, which drawing
-        // the children one by one would not match).
-        layer.quietFrames = 0;
-        var stale = Snap(Union(layer.stale, dirty));
-        int overlaid = 0;
-        for (int i = 0; i < n; i++)
-            if (Pad(layer.bounds[i]).Overlaps(stale)) overlaid++;
-        layer.stale = stale;
-        if (alpha < 0.999f || overlaid > CachedLayer.MaxChildrenDrawnDirect)
+        if (anyDirty && dirty.width > 0 && dirty.height > 0)
         {
-            CatchUp(layer, kids, world, renderer);
-            ShowLayer(layer, renderer, alpha);
-            return;
+            dirty = Snap(dirty);
+            renderer.BeginLayer(layer.id, dirty);
+            layerDepth++;
+            try
+            {
+                for (int i = 0; i < n; i++)
+                    if (full || Pad(layer.bounds[i]).Overlaps(dirty)) DrawNode(kids[i], world, 1f);
+            }
+            finally
+            {
+                layerDepth--;
+                renderer.EndLayer();
+            }
+            layer.Redraws++;
         }
-        ShowWithHole(layer, kids, world, renderer, alpha);
-    }
-
-    /// <summary>A frame in which nothing under the layer changed: the picture is shown, and once enough such
-    /// frames have passed, the part of it left out of date is drawn again first.</summary>
-    private static void ShowQuiet(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer, float alpha)
-    {
-        if (HasArea(layer.stale) && (++layer.quietFrames >= CachedLayer.QuietFramesBeforeCatchUp || alpha < 0.999f))
-            CatchUp(layer, kids, world, renderer);
-        if (HasArea(layer.stale)) ShowWithHole(layer, kids, world, renderer, alpha);
-        else ShowLayer(layer, renderer, alpha);
-    }
-
-    /// <summary>Shows the picture but for its out-of-date part, where the children reaching into it are drawn
-    /// straight to the window instead.</summary>
-    private static void ShowWithHole(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer, float alpha)
-    {
-        var stale = layer.stale;
+        if (anyDirty) FindParts(layer, n, window);
         ShowLayer(layer, renderer, alpha);
-        renderer.PushClip(stale);
-        layerDepth++;
-        try
-        {
-            for (int i = 0; i < kids.Count; i++)
-                if (Pad(layer.bounds[i]).Overlaps(stale)) DrawNode(kids[i], world, alpha);
-        }
-        finally
-        {
-            layerDepth--;
-            renderer.PopClip();
-        }
-        layer.DirectDraws++;
-    }
-
-    /// <summary>Draws the out-of-date part of the picture again.</summary>
-    private static void CatchUp(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, IRenderer renderer)
-    {
-        var region = layer.stale;
-        layer.stale = default;
-        layer.quietFrames = 0;
-        if (HasArea(region)) Redraw(layer, kids, world, region, everything: false, renderer);
-    }
-
-    /// <summary>Draws into the layer's picture, within the region, every child that reaches into it.</summary>
-    private static void Redraw(CachedLayer layer, List<Transform> kids, in Matrix3x2 world, Rect region, bool everything, IRenderer renderer)
-    {
-        if (!HasArea(region)) return;
-        region = Snap(region);
-        renderer.BeginLayer(layer.id, region);
-        layerDepth++;
-        try
-        {
-            for (int i = 0; i < kids.Count; i++)
-                if (everything || Pad(layer.bounds[i]).Overlaps(region)) DrawNode(kids[i], world, 1f);
-        }
-        finally
-        {
-            layerDepth--;
-            renderer.EndLayer();
-        }
-        layer.Redraws++;
     }
 
     private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
     {
-        if (layer.partCount > 0) renderer.DrawLayer(layer.id, layer.parts.AsSpan(0, layer.partCount), layer.stale, alpha);
+        if (layer.partCount > 0) renderer.DrawLayer(layer.id, layer.parts.AsSpan(0, layer.partCount), alpha);
     }
 
     /// <summary>Gathers the children's rectangles into a few that do not overlap: children that touch or sit
@@ -201,7 +128,7 @@ public static partial class UIGraph
         for (int i = 0; i < n; i++)
         {
             var r = Rect.Intersect(Snap(Pad(layer.bounds[i])), window);
-            if (!HasArea(r)) continue;
+            if (r.width <= 0 || r.height <= 0) continue;
             int j = 0;
             while (j < count && !WorthJoining(parts[j], r)) j++;
             if (j < count) parts[j] = Union(parts[j], r);
@@ -230,8 +157,6 @@ public static partial class UIGraph
         a.Overlaps(b) || Area(Union(a, b)) <= (Area(a) + Area(b)) * 1.15f;
 
     private static float Area(Rect r) => r.width * r.height;
-
-    private static bool HasArea(Rect r) => r.width > 0 && r.height > 0;
 
     /// <summary>Where a subtree draws, found by drawing it into a renderer that only measures.</summary>
     private static Rect Measure(Transform child, in Matrix3x2 world, IRenderer renderer)

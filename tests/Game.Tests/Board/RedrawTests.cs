@@ -21,15 +21,11 @@ public class RedrawTests
         h.loop.Frame();
         Assert.Equal(hashed, layer.HashedChildren);
 
-        // Undo takes back the three drawn cells: those cells, and no others, are checked and drawn again,
-        // straight to the window at once and into the cells' picture once the board is quiet.
-        int redraws = layer.Redraws, direct = layer.DirectDraws;
+        // Undo takes back the three drawn cells: those cells, and no others, are checked and drawn again.
+        int redraws = layer.Redraws;
         h.grid.UndoLastMove();
         h.loop.Frame();
         Assert.InRange(layer.HashedChildren - hashed, 1, 3);
-        Assert.Equal(direct + 1, layer.DirectDraws);
-        for (int i = 0; i < CachedLayer.QuietFramesBeforeCatchUp + 2; i++) h.loop.Frame();
         Assert.Equal(redraws + 1, layer.Redraws);
-        Assert.InRange(layer.HashedChildren - hashed, 1, 3);
     }
 }
