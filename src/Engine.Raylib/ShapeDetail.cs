@@ -4,7 +4,7 @@ namespace Dotlines.Engine.Raylib;
 /// of the true curve: small dots stay cheap and large discs stay round.</summary>
 internal static class ShapeDetail
 {
-    private const float MaxErrorPixels = 0.15f;
+    private const float MaxErrorPixels = 0.3f;
 
     public static int Segments(float radius, float arcRadians)
     {
