@@ -91,6 +91,8 @@ public sealed class RaylibBackend : IPlatformBackend
             mouseHeld = false;
         }
         lastMouse = mouse;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.QueuePointer(new PointerInput(PointerPhase.Scroll, -1, mouse, wheel));
 
         PollTouches(sx, sy, h);
 

@@ -69,6 +69,34 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void TheWheelStepsTheContentAndStopsAtItsEnds()
+    {
+        var l = new List();
+        void Wheel(float notches, float y = 400)
+        {
+            Input.QueuePointer(new PointerInput(PointerPhase.Scroll, -1, new Vector2(270, 960 - y), new Vector2(0, notches)));
+            l.f.loop.Frame();
+        }
+
+        Wheel(-2); // turned towards the player: the list moves on, showing what lies below
+        Assert.Equal(2 * l.scroll.scrollSensitivity, l.content.anchoredPosition.Y, 2);
+        Assert.True(l.changes > 0);
+        Wheel(1);
+        Assert.Equal(l.scroll.scrollSensitivity, l.content.anchoredPosition.Y, 2);
+        Wheel(5); // past the top: it rests at the top, with no spring to come back from
+        Assert.Equal(0f, l.content.anchoredPosition.Y, 2);
+        Wheel(-100);
+        Assert.Equal(2000f, l.content.anchoredPosition.Y, 2);
+        l.f.Frames(10);
+        Assert.Equal(2000f, l.content.anchoredPosition.Y, 2);
+
+        // Off the list the wheel does nothing, and it never counts as a click.
+        Wheel(3, y: 900);
+        Assert.Equal(2000f, l.content.anchoredPosition.Y, 2);
+        Assert.Equal(0, l.clicks);
+    }
+
+    [Fact]
     public void AFlingCoastsAndSlowsByTheDecelerationRatePerSecond()
     {
         var l = new List();

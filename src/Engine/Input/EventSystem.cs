@@ -56,7 +56,20 @@ public static class EventSystem
             case PointerPhase.Down: Down(s, d); break;
             case PointerPhase.Move: Move(s, d); break;
             case PointerPhase.Up: Up(s, d); break;
+            case PointerPhase.Scroll: Scroll(d, e.ScrollDelta); break;
         }
+    }
+
+    // A turn of the wheel goes to the nearest object at or above the one under the pointer that scrolls.
+    private static void Scroll(PointerEventData d, Vector2 amount)
+    {
+        var hit = UIGraph.Raycast(d.position)?.gameObject;
+        if (hit == null || amount == Vector2.Zero) return;
+        var handler = FindHandler<IScrollHandler>(hit);
+        if (handler == null) return;
+        d.scrollDelta = amount;
+        Invoke(handler, c => ((IScrollHandler)c).OnScroll(d));
+        d.scrollDelta = Vector2.Zero;
     }
 
     private static void Down(PointerState s, PointerEventData d)

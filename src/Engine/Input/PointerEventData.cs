@@ -12,6 +12,9 @@ public sealed class PointerEventData
     public bool eligibleForClick;
     public bool used;
 
+    /// <summary>How far the wheel turned in this scroll event, in notches (up and right positive).</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>The object the pointer landed on (the topmost raycast target), if any.</summary>
     public GameObject? pointerCurrentRaycast;
     /// <summary>The object that received the press.</summary>

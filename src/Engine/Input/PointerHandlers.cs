@@ -1,6 +1,7 @@
 namespace Dotlines.Engine;
 
 public interface IEventSystemHandler { }
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
 public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData e); }
 public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData e); }

@@ -5,8 +5,11 @@ namespace Dotlines.Engine;
 /// <see cref="velocity"/> are in the units of the content's parent (the content's anchored position units),
 /// so a drag moves the content exactly under the finger whatever the canvas scale. Put a
 /// <see cref="RectMask2D"/> on the viewport to clip the content to it.</summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How far one notch of the mouse wheel moves the content, in the content's parent units.</summary>
+    public float scrollSensitivity = 120f;
+
     public RectTransform? content;
 
     /// <summary>The visible window; this element's own rectangle when none is given.</summary>
@@ -97,6 +100,23 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnEndDrag(PointerEventData e)
     {
         dragging = false;
+    }
+
+    /// <summary>The wheel moves the content a fixed step per notch, never past its ends: turning it up shows
+    /// what lies above. A list that scrolls only sideways takes the plain wheel too.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!Usable || dragging) return;
+        UpdateBounds();
+        velocityV = Vector2.Zero;
+        var amount = e.scrollDelta;
+        if (!vertical && amount.X == 0) amount.X = -amount.Y;
+        var current = content!.anchoredPosition;
+        var position = current + new Vector2(-amount.X, -amount.Y) * scrollSensitivity;
+        if (!horizontal) position.X = current.X;
+        if (!vertical) position.Y = current.Y;
+        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - current);
+        SetContentPosition(position);
     }
 
     // Scrolling is part of the interface, not of the game's world: it runs on unscaled time so a list still
