@@ -63,8 +63,9 @@ public static class EventSystem
     // A turn of the wheel goes to the nearest object at or above the one under the pointer that scrolls.
     private static void Scroll(PointerEventData d, Vector2 amount)
     {
+        if (amount == Vector2.Zero) return;
         var hit = UIGraph.Raycast(d.position)?.gameObject;
-        if (hit == null || amount == Vector2.Zero) return;
+        if (hit == null) return;
         var handler = FindHandler<IScrollHandler>(hit);
         if (handler == null) return;
         d.scrollDelta = amount;

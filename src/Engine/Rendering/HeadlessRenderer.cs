@@ -83,6 +83,5 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>The area of the regions of the last layer picture drawn to the window.</summary>
     public float LastLayerArea { get; private set; }
 
-
     public void FreeLayer(int id) => layers.Remove(id);
 }

@@ -112,7 +112,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var amount = e.scrollDelta;
         if (!vertical && amount.X == 0) amount.X = -amount.Y;
         var current = content!.anchoredPosition;
-        var position = current + new Vector2(-amount.X, -amount.Y) * scrollSensitivity;
+        var position = current - amount * scrollSensitivity;
         if (!horizontal) position.X = current.X;
         if (!vertical) position.Y = current.Y;
         if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - current);

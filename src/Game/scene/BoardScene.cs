@@ -138,19 +138,8 @@ public static class BoardScene
         rt.sizeDelta = new Vector2(460, 96);
         rt.anchoredPosition = centre;
 
-        var shadowObj = GameObject.CreateUI("shadow", pill.transform);
-        shadowObj.rectTransform!.Stretch();
-        var shadow = shadowObj.AddComponent<Image>();
-        shadow.sprite = SoftShadowSprite.For(BoardPictures.Pill);
-        shadow.color = ShadowColor.WithAlpha(0.16f);
-        shadow.raycastTarget = false;
-
-        var faceObj = GameObject.CreateUI("face", pill.transform);
-        faceObj.rectTransform!.Stretch();
-        var face = faceObj.AddComponent<Image>();
-        face.sprite = BoardPictures.Pill;
-        face.color = Color.White;
-        face.raycastTarget = false;
+        Piece(pill.transform, "shadow", SoftShadowSprite.For(BoardPictures.Pill), ShadowColor.WithAlpha(0.16f));
+        Piece(pill.transform, "face", BoardPictures.Pill, Color.White);
 
         var textObj = GameObject.CreateUI(name, pill.transform);
         textObj.rectTransform!.Stretch();
@@ -228,12 +217,7 @@ public static class BoardScene
         hrt.sizeDelta = new Vector2(164, 164);
         hrt.anchoredPosition = centre;
 
-        var shadowObj = GameObject.CreateUI("shadow", holder.transform);
-        shadowObj.rectTransform!.Stretch();
-        var shadow = shadowObj.AddComponent<Image>();
-        shadow.sprite = SoftShadowSprite.For(BoardPictures.Round);
-        shadow.color = ShadowColor;
-        shadow.raycastTarget = false;
+        Piece(holder.transform, "shadow", SoftShadowSprite.For(BoardPictures.Round), ShadowColor);
 
         var obj = GameObject.CreateUI(name, holder.transform);
         obj.rectTransform!.Stretch();
