@@ -6,7 +6,7 @@
 # solution ("line_coords": row, column pairs; the first and last pair are the line's dots): close the
 # welcome popup, then for every line press on its first dot, drag through every cell of its path and
 # release. It takes four screenshots — the untouched board, the board half drawn (in the middle of a
-# stroke, before the release), the level-complete popup and, once that is closed, the solved board — and a
+# stroke, before the release), the solved board and the level-complete popup over it — and a
 # dump, runs the script in the window under Xvfb with a fresh data dir, and checks from the dump that the
 # board says "solved": true, that every line is connected and that the log holds no error lines.
 #
@@ -73,10 +73,10 @@ for i, path in enumerate(lines):
         if i == half_line and k == len(path) // 2:
             out += ["frames 2", f"screenshot {prefix}-half.png"]
     out += ["release", "frames 2"]
-# The level-complete popup opens over the board at once; picture it, close it, and picture the solved
-# board once its wave has played out.
-out += ["wait 0.6", f"screenshot {prefix}-complete.png", "click close_button", "wait 1.2",
-        f"screenshot {prefix}-solved.png", f"dump {prefix}.json", "quit"]
+# The solved board is pictured as its wave starts, before the level-complete popup comes over it; the
+# popup stays open (its choices start another level), so the dump is taken under it.
+out += [f"screenshot {prefix}-solved.png", "wait 0.6", f"screenshot {prefix}-complete.png",
+        f"dump {prefix}.json", "quit"]
 print("\n".join(out))
 PY
 }
