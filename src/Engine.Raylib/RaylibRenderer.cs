@@ -39,15 +39,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clipDepth = 0;
     }
 
+    // A shape wholly outside the clip in force is not sent at all. The clip would keep every pixel of it
+    // off the picture, but each of its triangles would still be set up; a cached layer drawing a few
+    // changed cells again clips away most of their neighbours, so this saves most of that work.
+    private bool Outside(float x0, float y0, float x1, float y1)
+    {
+        if (clipDepth == 0) return false;
+        var c = clips[clipDepth - 1];
+        return x1 <= c.xMin || x0 >= c.xMax || y1 <= c.yMin || y0 >= c.yMax;
+    }
+
+    private bool Outside(Rect r) => Outside(r.xMin, r.yMin, r.xMax, r.yMax);
+
+    private bool Outside(Vector2 centre, float radius) =>
+        Outside(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+
     public void FillRect(Rect r, Color c)
     {
-        if (r.width <= 0 || r.height <= 0) return;
+        if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
         Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), c.ToRaylib());
     }
 
     public void FillRoundedRect(Rect r, float radius, Color c)
     {
-        if (r.width <= 0 || r.height <= 0) return;
+        if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
         float shorter = MathF.Min(r.width, r.height);
         radius = MathF.Min(radius, shorter * 0.5f);
         if (radius < 0.5f) { FillRect(r, c); return; }
@@ -59,25 +74,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color c)
     {
-        if (radius <= 0) return;
+        if (radius <= 0 || Outside(center, radius)) return;
         Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius, MathF.Tau), c.ToRaylib());
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c)
     {
-        if (outerRadius <= 0 || outerRadius <= innerRadius) return;
+        if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius)) return;
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360,
             ShapeDetail.Segments(outerRadius, MathF.Tau), c.ToRaylib());
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c)
     {
-        if (thickness <= 0) return;
+        float h = thickness * 0.5f;
+        if (thickness <= 0 || Outside(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h)) return;
         Raylib.DrawLineEx(a, b, thickness, c.ToRaylib());
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        if (Outside(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
+                MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))) return;
         // raylib culls triangles that are not counter-clockwise on screen (y down: a negative cross product).
         if (Cross(a, b, c) > 0) (b, c) = (c, b);
         Raylib.DrawTriangle(a, b, c, color.ToRaylib());
@@ -86,7 +104,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillConvex(ReadOnlySpan<Vector2> points, Color c)
     {
         int n = points.Length;
-        if (n < 3) return;
+        if (n < 3 || clipDepth > 0 && OutsideClip(points)) return;
         if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
         float area = 0;
         for (int i = 0; i < n; i++)
@@ -100,6 +118,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
             points.CopyTo(scratch);
         fixed (Vector2* p = scratch) Raylib.DrawTriangleFan(p, n, c.ToRaylib());
+    }
+
+    private bool OutsideClip(ReadOnlySpan<Vector2> points)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return Outside(x0, y0, x1, y1);
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

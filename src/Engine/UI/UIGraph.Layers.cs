@@ -10,8 +10,10 @@ public static partial class UIGraph
     private static int layerDepth;
     private static float windowWidth;
 
-    // Antialiased edges reach a pixel past a shape's own outline.
-    private const float EdgePad = 2f;
+    // A margin around each child's box. A layer is drawn without multisampling and shown one window pixel
+    // per 2 × 2 of its own, so a shape reaches no further than its outline rounded out to whole pixels; one
+    // pixel more is there for rounding. A wider margin would draw neighbouring children again for nothing.
+    private const float EdgePad = 1f;
 
     internal static void ReleaseLayer(int id) => releasedLayers.Add(id);
 
