@@ -140,8 +140,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public void BeginDraw(Color clear)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clear.ToRaylib());
-        renderer.BeginFrame();
+        renderer.BeginFrame(clear.ToRaylib());
         drawing = true;
     }
 

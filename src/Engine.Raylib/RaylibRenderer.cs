@@ -30,11 +30,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // Fonts need the window's graphics context, so they are loaded on first use.
     private FontBook Fonts => fonts ??= new FontBook();
 
-    internal void BeginFrame() => clipDepth = 0;
+    /// <summary>Starts a frame. The window is cleared when the first thing is drawn to it, so that the cached
+    /// layers brought up to date before that are drawn while the window has no work queued: the software
+    /// renderer then draws the window's frame in one go instead of breaking it off at each layer.</summary>
+    internal void BeginFrame(Raylib_cs.Color clear)
+    {
+        clipDepth = 0;
+        pendingClear = clear;
+    }
+
+    private Raylib_cs.Color? pendingClear;
+
+    private void ClearIfPending()
+    {
+        if (pendingClear is not { } c || layerBase >= 0) return;
+        pendingClear = null;
+        Raylib.ClearBackground(c);
+    }
 
     internal void EndFrame()
     {
         if (layerBase >= 0) EndLayer();
+        ClearIfPending();
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth = 0;
     }
@@ -56,12 +73,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillRect(Rect r, Color c)
     {
+        ClearIfPending();
         if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
         Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), c.ToRaylib());
     }
 
     public void FillRoundedRect(Rect r, float radius, Color c)
     {
+        ClearIfPending();
         if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
         float shorter = MathF.Min(r.width, r.height);
         radius = MathF.Min(radius, shorter * 0.5f);
@@ -74,12 +93,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color c)
     {
+        ClearIfPending();
         if (radius <= 0 || Outside(center, radius)) return;
         Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius, MathF.Tau), c.ToRaylib());
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c)
     {
+        ClearIfPending();
         if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius)) return;
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360,
             ShapeDetail.Segments(outerRadius, MathF.Tau), c.ToRaylib());
@@ -87,6 +108,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c)
     {
+        ClearIfPending();
         float h = thickness * 0.5f;
         if (thickness <= 0 || Outside(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h)) return;
         Raylib.DrawLineEx(a, b, thickness, c.ToRaylib());
@@ -94,6 +116,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        ClearIfPending();
         if (Outside(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
                 MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))) return;
         // raylib culls triangles that are not counter-clockwise on screen (y down: a negative cross product).
@@ -103,6 +126,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillConvex(ReadOnlySpan<Vector2> points, Color c)
     {
+        ClearIfPending();
         int n = points.Length;
         if (n < 3 || clipDepth > 0 && OutsideClip(points)) return;
         if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
@@ -135,8 +159,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
-    public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c) =>
+    public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c)
+    {
+        ClearIfPending();
         Fonts.Draw(text, start, length, topLeft, pixelSize, c.ToRaylib());
+    }
 
     public float MeasureText(string text, int start, int length, float pixelSize) => Fonts.Measure(text, start, length, pixelSize);
 
@@ -211,6 +238,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha)
     {
+        ClearIfPending();
         if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         var tint = new Raylib_cs.Color(a, a, a, a);

@@ -5,6 +5,8 @@ namespace Dotlines.Engine;
 internal sealed class BoundsRenderer : IRenderer
 {
     private float x0, y0, x1, y1;
+    private readonly Rect[] clips = new Rect[32];
+    private int clipDepth;
 
     public IRenderer Inner { get; set; } = null!;
 
@@ -12,7 +14,13 @@ internal sealed class BoundsRenderer : IRenderer
     {
         x0 = y0 = float.PositiveInfinity;
         x1 = y1 = float.NegativeInfinity;
+        Opaque = default;
+        clipDepth = 0;
     }
+
+    /// <summary>The largest fully opaque rectangle drawn since <see cref="Reset"/>: whatever is drawn over it,
+    /// the picture stays opaque there. Empty when nothing opaque was drawn.</summary>
+    public Rect Opaque { get; private set; }
 
     /// <summary>The box around everything drawn since <see cref="Reset"/>; empty when nothing was.</summary>
     public Rect Bounds => x1 < x0 ? default : Rect.MinMax(x0, y0, x1, y1);
@@ -29,10 +37,18 @@ internal sealed class BoundsRenderer : IRenderer
 
     public void FillRect(Rect r, Color c)
     {
-        if (r.width > 0 && r.height > 0) Grow(r.xMin, r.yMin, r.xMax, r.yMax);
+        if (r.width <= 0 || r.height <= 0) return;
+        Grow(r.xMin, r.yMin, r.xMax, r.yMax);
+        if (c.a < 1f) return;
+        // Only what the clips let through is sure to be painted.
+        if (clipDepth > 0) r = Rect.Intersect(r, clips[Math.Min(clipDepth, clips.Length) - 1]);
+        if (r.width > 0 && r.height > 0 && r.width * r.height > Opaque.width * Opaque.height) Opaque = r;
     }
 
-    public void FillRoundedRect(Rect r, float radius, Color c) => FillRect(r, c);
+    public void FillRoundedRect(Rect r, float radius, Color c)
+    {
+        if (r.width > 0 && r.height > 0) Grow(r.xMin, r.yMin, r.xMax, r.yMax);
+    }
     public void FillCircle(Vector2 center, float radius, Color c) => Grow(center, radius);
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c) => Grow(center, outerRadius);
 
@@ -65,9 +81,19 @@ internal sealed class BoundsRenderer : IRenderer
     public float MeasureText(string text, int start, int length, float pixelSize) => Inner.MeasureText(text, start, length, pixelSize);
     public float LineHeight(float pixelSize) => Inner.LineHeight(pixelSize);
 
-    // Clips could only make the box smaller; a box too big just redraws a little more.
-    public void PushClip(Rect r) { }
-    public void PopClip() { }
+    // Clips could only make the box smaller, and a box too big just redraws a little more; they do limit
+    // what is sure to be opaque.
+    public void PushClip(Rect r)
+    {
+        var top = clipDepth > 0 ? Rect.Intersect(clips[Math.Min(clipDepth, clips.Length) - 1], r) : r;
+        if (clipDepth < clips.Length) clips[clipDepth] = top;
+        clipDepth++;
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth > 0) clipDepth--;
+    }
 
     public bool HasLayer(int id) => false;
     public void BeginLayer(int id, Rect region) { }

@@ -30,12 +30,20 @@ public sealed class HeadlessRenderer : IRenderer
         TextRuns = 0;
         LayerRedraws = 0;
         LayerDraws = 0;
+        WindowFillArea = 0;
         clipDepth = 0;
         layerDepth = 0;
         MaxClipDepth = 0;
     }
 
-    public void FillRect(Rect r, Color c) => Primitives++;
+    public void FillRect(Rect r, Color c)
+    {
+        Primitives++;
+        if (layerDepth == 0) WindowFillArea += r.width * r.height;
+    }
+
+    /// <summary>The area of the plain rectangles drawn straight to the window in the last frame.</summary>
+    public float WindowFillArea { get; private set; }
     public void FillRoundedRect(Rect r, float radius, Color c) => Primitives++;
     public void FillCircle(Vector2 center, float radius, Color c) => Primitives++;
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c) => Primitives++;

@@ -15,6 +15,13 @@ public sealed class CachedLayer : Behaviour
     internal Transform[] children = Array.Empty<Transform>();
     internal int[] hashes = Array.Empty<int>();
     internal Rect[] bounds = Array.Empty<Rect>();
+    // The largest fully opaque rectangle of each child, and the largest rectangle of the window they cover
+    // together: what is drawn under the layer there cannot be seen.
+    internal Rect[] opaque = Array.Empty<Rect>();
+    internal Rect cover;
+    internal bool coverStale;
+    // Brought up to date this frame before the window was cleared; the drawing pass only shows it.
+    internal bool prepared;
     // Children whose subtree holds a graphic that does not report its changes, and how many there are.
     internal bool[] hashed = Array.Empty<bool>();
     internal int hashedCount;
@@ -44,6 +51,7 @@ public sealed class CachedLayer : Behaviour
         Array.Resize(ref children, size);
         Array.Resize(ref hashes, size);
         Array.Resize(ref bounds, size);
+        Array.Resize(ref opaque, size);
         Array.Resize(ref hashed, size);
     }
 

@@ -38,6 +38,14 @@ public static partial class UIGraph
     private static void DrawCached(CachedLayer layer, Transform t, in Matrix3x2 world, float alpha)
     {
         var renderer = painter.Renderer;
+        if (!layer.prepared || layer.world != world) UpdateCached(layer, t, world, renderer);
+        layer.prepared = false;
+        ShowLayer(layer, renderer, alpha);
+    }
+
+    /// <summary>Draws again the part of the layer's picture that changed since it was last drawn.</summary>
+    private static void UpdateCached(CachedLayer layer, Transform t, in Matrix3x2 world, IRenderer renderer)
+    {
         float w = windowWidth, h = painter.WindowHeight;
         var kids = t.children;
         int n = kids.Count;
@@ -49,11 +57,7 @@ public static partial class UIGraph
         if (!full)
             for (int i = 0; i < n; i++)
                 if (!ReferenceEquals(layer.children[i], kids[i])) { full = true; break; }
-        if (!full && !layer.anyChanged && layer.hashedCount == 0)
-        {
-            ShowLayer(layer, renderer, alpha);
-            return;
-        }
+        if (!full && !layer.anyChanged && layer.hashedCount == 0) return;
         layer.anyChanged = false;
         layer.Reserve(n);
         layer.count = n;
@@ -86,6 +90,9 @@ public static partial class UIGraph
             layer.children[i] = child;
             layer.hashes[i] = hv;
             layer.bounds[i] = after;
+            var opaque = boundsRenderer.Opaque;
+            if (full || opaque != layer.opaque[i]) layer.coverStale = true;
+            layer.opaque[i] = opaque;
             if (full) continue;
             dirty = Union(dirty, Union(before, after));
             anyDirty = true;
@@ -113,7 +120,7 @@ public static partial class UIGraph
             layer.Redraws++;
         }
         if (anyDirty) FindParts(layer, n, window);
-        ShowLayer(layer, renderer, alpha);
+        if (layer.coverStale) FindCover(layer, n, window);
     }
 
     private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
@@ -151,6 +158,83 @@ public static partial class UIGraph
             }
         }
         layer.partCount = count;
+    }
+
+    private static Rect[] coverScratch = new Rect[64];
+    private static readonly RowOrder rowOrder = new();
+    private static readonly ColumnOrder columnOrder = new();
+
+    /// <summary>The largest rectangle the children's opaque rectangles fill together: those side by side with
+    /// the same top and bottom are joined into rows, and rows stacked with the same sides into blocks, so a
+    /// board of square cells is one block. Shrunk to whole pixels and one more, where the picture, filtered
+    /// as it is shown, is sure to be fully opaque.</summary>
+    private static void FindCover(CachedLayer layer, int n, Rect window)
+    {
+        layer.coverStale = false;
+        if (coverScratch.Length < n) coverScratch = new Rect[Math.Max(n, coverScratch.Length * 2)];
+        var rects = coverScratch;
+        int count = 0;
+        for (int i = 0; i < n; i++)
+            if (layer.opaque[i].width > 0 && layer.opaque[i].height > 0) rects[count++] = layer.opaque[i];
+        count = Join(rects, count, rowOrder, horizontal: true);
+        count = Join(rects, count, columnOrder, horizontal: false);
+        Rect best = default;
+        for (int i = 0; i < count; i++)
+            if (Area(rects[i]) > Area(best)) best = rects[i];
+        best = Rect.Intersect(best, window);
+        var inner = Rect.MinMax(MathF.Ceiling(best.xMin) + 1, MathF.Ceiling(best.yMin) + 1, MathF.Floor(best.xMax) - 1, MathF.Floor(best.yMax) - 1);
+        layer.cover = inner.width > 0 && inner.height > 0 ? inner : default;
+    }
+
+    // Layout places neighbouring cells edge to edge up to rounding.
+    private const float JoinSlack = 0.05f;
+
+    /// <summary>Sorts the rectangles and joins each run of neighbours that share an edge end to end.</summary>
+    private static int Join(Rect[] rects, int count, IComparer<Rect> order, bool horizontal)
+    {
+        Array.Sort(rects, 0, count, order);
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var r = rects[i];
+            if (kept > 0)
+            {
+                var last = rects[kept - 1];
+                bool joins = horizontal
+                    ? Near(last.yMin, r.yMin) && Near(last.yMax, r.yMax) && Near(last.xMax, r.xMin)
+                    : Near(last.xMin, r.xMin) && Near(last.xMax, r.xMax) && Near(last.yMax, r.yMin);
+                if (joins)
+                {
+                    // Where the edges differ by the slack, the joined rectangle keeps to the narrower.
+                    rects[kept - 1] = horizontal
+                        ? Rect.MinMax(last.xMin, MathF.Max(last.yMin, r.yMin), r.xMax, MathF.Min(last.yMax, r.yMax))
+                        : Rect.MinMax(MathF.Max(last.xMin, r.xMin), last.yMin, MathF.Min(last.xMax, r.xMax), r.yMax);
+                    continue;
+                }
+            }
+            rects[kept++] = r;
+        }
+        return kept;
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= JoinSlack;
+
+    private sealed class RowOrder : IComparer<Rect>
+    {
+        public int Compare(Rect a, Rect b)
+        {
+            int c = a.yMin.CompareTo(b.yMin);
+            return c != 0 ? c : a.xMin.CompareTo(b.xMin);
+        }
+    }
+
+    private sealed class ColumnOrder : IComparer<Rect>
+    {
+        public int Compare(Rect a, Rect b)
+        {
+            int c = a.xMin.CompareTo(b.xMin);
+            return c != 0 ? c : a.yMin.CompareTo(b.yMin);
+        }
     }
 
     // Two rectangles are drawn as one when they overlap or when the box around both is hardly bigger than

@@ -10,6 +10,53 @@ public static partial class UIGraph
     /// <summary>How many graphics the last draw pass drew.</summary>
     public static int LastDrawCount { get; private set; }
 
+    /// <summary>Brings the pictures of the cached layers up to date, before the window's picture is begun, and
+    /// finds for each root canvas the largest part of the window that a layer shown fully opaque covers.</summary>
+    public static void PrepareLayers(IRenderer renderer, float windowWidth, float windowHeight)
+    {
+        Canvas.SortedRoots(roots);
+        painter.Begin(renderer, windowHeight);
+        FreeReleasedLayers(renderer);
+        UIGraph.windowWidth = windowWidth;
+        covers.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            cover = default;
+            PrepareNode(roots[i].transform, Matrix3x2.Identity, 1f, false);
+            covers.Add(cover);
+        }
+    }
+
+    private static readonly List<Rect> covers = new();
+    private static Rect cover;
+
+    // The same walk as the drawing pass's, down to the cached layers.
+    private static void PrepareNode(Transform t, in Matrix3x2 parentWorld, float alpha, bool clipped)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && !g.destroyed) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        if (alpha <= 0.001f) return;
+        var world = t.LocalMatrix * parentWorld;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is RectMask2D m && m.enabled && !m.destroyed) clipped = true;
+            else if (c is CachedLayer cl && !cl.destroyed && cl.enabled)
+            {
+                UpdateCached(cl, t, world, painter.Renderer);
+                cl.prepared = true;
+                // Under a fade or a clip the picture does not hide what lies beneath it.
+                var r = cl.cover;
+                if (alpha >= 1f && !clipped && Area(r) > Area(cover)) cover = r;
+                return;
+            }
+        }
+        for (int i = 0; i < t.children.Count; i++) PrepareNode(t.children[i], world, alpha, clipped);
+    }
+
     public static void Draw(IRenderer renderer, float windowWidth, float windowHeight)
     {
         Canvas.SortedRoots(roots);
@@ -20,9 +67,31 @@ public static partial class UIGraph
         for (int i = 0; i < roots.Count; i++)
         {
             var canvas = roots[i];
-            if (canvas.backdrop is { } bg) renderer.FillRect(new Rect(0, 0, windowWidth, windowHeight), bg);
+            if (canvas.backdrop is { } bg)
+                FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), i < covers.Count ? covers[i] : default, bg);
             DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
         }
+        covers.Clear();
+    }
+
+    /// <summary>Fills an area but for a hole where an opaque layer will cover it anyway: four bands around it.</summary>
+    private static void FillAround(IRenderer renderer, Rect area, Rect hole, Color c)
+    {
+        hole = Rect.Intersect(hole, area);
+        if (hole.width <= 0 || hole.height <= 0)
+        {
+            renderer.FillRect(area, c);
+            return;
+        }
+        Band(renderer, Rect.MinMax(area.xMin, area.yMin, area.xMax, hole.yMin), c);
+        Band(renderer, Rect.MinMax(area.xMin, hole.yMax, area.xMax, area.yMax), c);
+        Band(renderer, Rect.MinMax(area.xMin, hole.yMin, hole.xMin, hole.yMax), c);
+        Band(renderer, Rect.MinMax(hole.xMax, hole.yMin, area.xMax, hole.yMax), c);
+    }
+
+    private static void Band(IRenderer renderer, Rect r, Color c)
+    {
+        if (r.width > 0 && r.height > 0) renderer.FillRect(r, c);
     }
 
     private static void DrawNode(Transform t, in Matrix3x2 parentWorld, float alpha)
