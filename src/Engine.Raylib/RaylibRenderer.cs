@@ -17,10 +17,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Rect[] clips = new Rect[32];
-    private readonly Dictionary<int, RenderTexture2D> layers = new();
+    private readonly Dictionary<int, LayerPicture> layers = new();
     private int clipDepth;
     private int layerBase = -1;
     private int scissorScale = 1;
+    private Vector2 scissorOrigin;
     private Vector2[] scratch = new Vector2[128];
     private FontBook? fonts;
 
@@ -187,34 +188,53 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Scissor(Rect r)
     {
-        int s = scissorScale;
-        int x0 = (int)MathF.Round(r.xMin) * s, y0 = (int)MathF.Round(r.yMin) * s;
-        int x1 = (int)MathF.Round(r.xMax) * s, y1 = (int)MathF.Round(r.yMax) * s;
+        int s = scissorScale, ox = (int)scissorOrigin.X, oy = (int)scissorOrigin.Y;
+        int x0 = ((int)MathF.Round(r.xMin) - ox) * s, y0 = ((int)MathF.Round(r.yMin) - oy) * s;
+        int x1 = ((int)MathF.Round(r.xMax) - ox) * s, y1 = ((int)MathF.Round(r.yMax) - oy) * s;
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public bool HasLayer(int id) =>
-        layers.TryGetValue(id, out var rt) &&
-        rt.Texture.Width == Raylib.GetRenderWidth() * LayerScale && rt.Texture.Height == Raylib.GetRenderHeight() * LayerScale;
+    /// <summary>A layer's picture: a texture at twice the window's resolution that holds one part of the window.</summary>
+    private sealed class LayerPicture
+    {
+        public RenderTexture2D target;
+        public Rect area;
+        public int windowWidth, windowHeight;
+    }
 
-    public void BeginLayer(int id, Rect region)
+    // A picture is made a little larger than asked, so a layer whose children grow a few pixels (a swelling
+    // dot) does not need a new one every frame.
+    private const float AreaStep = 32f, EdgeMargin = 2f;
+
+    public bool HasLayer(int id, Rect extent) =>
+        layers.TryGetValue(id, out var layer) && Holds(layer, extent);
+
+    private static bool Holds(LayerPicture layer, Rect extent) =>
+        layer.windowWidth == Raylib.GetRenderWidth() && layer.windowHeight == Raylib.GetRenderHeight() &&
+        (extent.width <= 0 || extent.height <= 0 ||
+         extent.xMin >= layer.area.xMin && extent.yMin >= layer.area.yMin && extent.xMax <= layer.area.xMax && extent.yMax <= layer.area.yMax);
+
+    public void BeginLayer(int id, Rect region, Rect extent)
     {
         if (layerBase >= 0) throw new InvalidOperationException("Layers do not nest.");
         if (clipDepth == clips.Length) throw new InvalidOperationException("Clip rectangles nest too deeply.");
-        int w = Raylib.GetRenderWidth() * LayerScale, h = Raylib.GetRenderHeight() * LayerScale;
-        if (!layers.TryGetValue(id, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+        if (!layers.TryGetValue(id, out var layer) || !Holds(layer, extent))
         {
-            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
-            rt = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            layers[id] = rt;
+            if (layer != null) Raylib.UnloadRenderTexture(layer.target);
+            layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
+            layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
+            layer.target = Raylib.LoadRenderTexture((int)layer.area.width * LayerScale, (int)layer.area.height * LayerScale);
+            Raylib.SetTextureFilter(layer.target.Texture, TextureFilter.Bilinear);
+            layers[id] = layer;
         }
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
         if (clipDepth > 0) Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(rt);
+        Raylib.BeginTextureMode(layer.target);
         Rlgl.PushMatrix();
         Rlgl.Scalef(LayerScale, LayerScale, 1);
+        Rlgl.Translatef(-layer.area.x, -layer.area.y, 0);
         scissorScale = LayerScale;
+        scissorOrigin = new Vector2(layer.area.x, layer.area.y);
         clips[clipDepth++] = region;
         layerBase = clipDepth;
         Scissor(region);
@@ -231,39 +251,54 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         scissorScale = 1;
+        scissorOrigin = Vector2.Zero;
         clipDepth = layerBase - 1;
         layerBase = -1;
         if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
     }
 
+    /// <summary>The part of the window a new picture holds: the extent grown to whole steps, inside the window
+    /// (all of it when no extent is given).</summary>
+    private static Rect AreaFor(Rect extent, int windowWidth, int windowHeight)
+    {
+        if (extent.width <= 0 || extent.height <= 0) return new Rect(0, 0, windowWidth, windowHeight);
+        // A margin keeps the filtering at the picture's edge off what is shown.
+        float x0 = MathF.Max(0, MathF.Floor((extent.xMin - EdgeMargin) / AreaStep) * AreaStep);
+        float y0 = MathF.Max(0, MathF.Floor((extent.yMin - EdgeMargin) / AreaStep) * AreaStep);
+        float x1 = MathF.Min(windowWidth, MathF.Ceiling((extent.xMax + EdgeMargin) / AreaStep) * AreaStep);
+        float y1 = MathF.Min(windowHeight, MathF.Ceiling((extent.yMax + EdgeMargin) / AreaStep) * AreaStep);
+        return Rect.MinMax(x0, y0, MathF.Max(x0 + 1, x1), MathF.Max(y0 + 1, y1));
+    }
+
     public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha)
     {
         ClearIfPending();
-        if (!layers.TryGetValue(id, out var rt) || alpha <= 0) return;
+        if (!layers.TryGetValue(id, out var layer) || alpha <= 0) return;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         var tint = new Raylib_cs.Color(a, a, a, a);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var region in regions) DrawLayerPart(rt, region, tint);
+        foreach (var region in regions) DrawLayerPart(layer, region, tint);
         Raylib.EndBlendMode();
     }
 
-    private static void DrawLayerPart(RenderTexture2D rt, Rect part, Raylib_cs.Color tint)
+    private static void DrawLayerPart(LayerPicture layer, Rect part, Raylib_cs.Color tint)
     {
+        part = Rect.Intersect(part, layer.area);
         if (part.width <= 0 || part.height <= 0) return;
-        float s = LayerScale, height = rt.Texture.Height / s;
+        float s = LayerScale, x = part.x - layer.area.x, yMax = part.yMax - layer.area.y;
         // The picture is stored bottom row first, so it is read upside down.
-        var source = new Rectangle(part.x * s, (height - part.yMax) * s, part.width * s, -part.height * s);
-        Raylib.DrawTexturePro(rt.Texture, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
+        var source = new Rectangle(x * s, (layer.area.height - yMax) * s, part.width * s, -part.height * s);
+        Raylib.DrawTexturePro(layer.target.Texture, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
     }
 
     public void FreeLayer(int id)
     {
-        if (layers.Remove(id, out var rt)) Raylib.UnloadRenderTexture(rt);
+        if (layers.Remove(id, out var layer)) Raylib.UnloadRenderTexture(layer.target);
     }
 
     public void Dispose()
     {
-        foreach (var rt in layers.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var layer in layers.Values) Raylib.UnloadRenderTexture(layer.target);
         layers.Clear();
         fonts?.Dispose();
     }

@@ -66,6 +66,25 @@ public class CachedLayerTests
     }
 
     [Fact]
+    public void AChildMovedBeyondThePictureHasItMadeAgainWhole()
+    {
+        var b = new Board();
+        var before = b.R.LastLayerRegion;
+        // Within the picture: only the child is drawn again.
+        b.right.rectTransform!.anchoredPosition = new Vector2(250, 0);
+        b.f.Frames(1);
+        Assert.Equal(2, b.layer.Redraws);
+        Assert.True(b.R.LastLayerRegion.width < before.width / 2, $"{b.R.LastLayerRegion}");
+        // Past its edge: the picture is made again around every child, and all of it is drawn.
+        b.right.rectTransform!.anchoredPosition = new Vector2(480, -800);
+        b.f.Frames(1);
+        Assert.Equal(3, b.layer.Redraws);
+        var whole = b.R.LastLayerRegion;
+        Assert.True(whole.width > before.width && whole.height > before.height, $"{before} then {whole}");
+        Assert.Equal(3, b.R.Primitives + b.R.TextRuns);
+    }
+
+    [Fact]
     public void OnlyThePartsOfThePictureNearItsChildrenAreShown()
     {
         var f = new UiFixture();

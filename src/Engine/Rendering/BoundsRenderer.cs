@@ -95,8 +95,8 @@ internal sealed class BoundsRenderer : IRenderer
         if (clipDepth > 0) clipDepth--;
     }
 
-    public bool HasLayer(int id) => false;
-    public void BeginLayer(int id, Rect region) { }
+    public bool HasLayer(int id, Rect extent) => false;
+    public void BeginLayer(int id, Rect region, Rect extent) { }
     public void EndLayer() { }
     public void DrawLayer(int id, ReadOnlySpan<Rect> regions, float alpha) { }
     public void FreeLayer(int id) { }

@@ -4,7 +4,8 @@ namespace Dotlines.Engine;
 /// behaves the same in every headless run.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
-    private readonly HashSet<int> layers = new();
+    // The part of the window each layer's picture holds, as a picture sized to its children would.
+    private readonly Dictionary<int, Rect> layers = new();
     private int clipDepth;
     private int layerDepth;
 
@@ -65,12 +66,20 @@ public sealed class HeadlessRenderer : IRenderer
         clipDepth--;
     }
 
-    public bool HasLayer(int id) => layers.Contains(id);
+    public bool HasLayer(int id, Rect extent) => layers.TryGetValue(id, out var area) && Holds(area, extent);
 
-    public void BeginLayer(int id, Rect region)
+    private static bool Holds(Rect area, Rect extent) =>
+        extent.width <= 0 || extent.height <= 0 ||
+        extent.xMin >= area.xMin && extent.yMin >= area.yMin && extent.xMax <= area.xMax && extent.yMax <= area.yMax;
+
+    /// <summary>The region last cleared and drawn into a layer's picture.</summary>
+    public Rect LastLayerRegion { get; private set; }
+
+    public void BeginLayer(int id, Rect region, Rect extent)
     {
         if (layerDepth > 0) throw new InvalidOperationException("Layers do not nest.");
-        layers.Add(id);
+        if (!HasLayer(id, extent)) layers[id] = extent;
+        LastLayerRegion = region;
         layerDepth++;
         LayerRedraws++;
     }

@@ -27,13 +27,15 @@ public interface IRenderer
     void PushClip(Rect r);
     void PopClip();
 
-    /// <summary>Whether layer <paramref name="id"/> still holds the picture last drawn into it (it is lost when
-    /// the window changes size, and there is none before the first draw).</summary>
-    bool HasLayer(int id);
+    /// <summary>Whether layer <paramref name="id"/> still holds the picture last drawn into it and reaches over
+    /// all of <paramref name="extent"/> (it is lost when the window changes size, and there is none before the
+    /// first draw).</summary>
+    bool HasLayer(int id, Rect extent);
 
-    /// <summary>Sends drawing into the offscreen picture of layer <paramref name="id"/>, which covers the window
-    /// at the same coordinates: the region is cleared and drawing is clipped to it until <see cref="EndLayer"/>.</summary>
-    void BeginLayer(int id, Rect region);
+    /// <summary>Sends drawing into the offscreen picture of layer <paramref name="id"/>, which is drawn at window
+    /// coordinates and reaches over at least <paramref name="extent"/> (a picture that does not is made anew,
+    /// empty): the region is cleared and drawing is clipped to it until <see cref="EndLayer"/>.</summary>
+    void BeginLayer(int id, Rect region, Rect extent);
     void EndLayer();
 
     /// <summary>Draws regions of a layer's picture at the same place in the window, faded by alpha. The regions

@@ -19,6 +19,8 @@ public sealed class CachedLayer : Behaviour
     // together: what is drawn under the layer there cannot be seen.
     internal Rect[] opaque = Array.Empty<Rect>();
     internal Rect cover;
+    // The part of the window the layer's picture must reach over: the box around all its children.
+    internal Rect extent;
     internal bool coverStale;
     // Brought up to date this frame before the window was cleared; the drawing pass only shows it.
     internal bool prepared;

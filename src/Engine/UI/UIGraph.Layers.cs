@@ -52,7 +52,7 @@ public static partial class UIGraph
         t.cachedLayer = layer;
         // The children's rectangles hang on the layer's own, which changes with things above the layer.
         Rect own = t is RectTransform rt ? rt.rect : default;
-        bool full = layer.count != n || !renderer.HasLayer(layer.id) || layer.world != world ||
+        bool full = layer.count != n || !renderer.HasLayer(layer.id, layer.extent) || layer.world != world ||
                     layer.windowWidth != w || layer.windowHeight != h || layer.rect != own;
         if (!full)
             for (int i = 0; i < n; i++)
@@ -99,13 +99,16 @@ public static partial class UIGraph
         }
         layer.hashedCount = hashedCount;
         LastDrawCount = drawn;
-        if (full) dirty = window;
+        // The picture needs to reach over every child; one that no longer does is made again, whole.
+        if (anyDirty) layer.extent = Extent(layer, n, window);
+        if (!full && anyDirty && !renderer.HasLayer(layer.id, layer.extent)) full = true;
+        if (full) dirty = layer.extent;
         else dirty = Rect.Intersect(Pad(dirty), window);
 
         if (anyDirty && dirty.width > 0 && dirty.height > 0)
         {
             dirty = Snap(dirty);
-            renderer.BeginLayer(layer.id, dirty);
+            renderer.BeginLayer(layer.id, dirty, layer.extent);
             layerDepth++;
             try
             {
@@ -121,6 +124,14 @@ public static partial class UIGraph
         }
         if (anyDirty) FindParts(layer, n, window);
         if (layer.coverStale) FindCover(layer, n, window);
+    }
+
+    /// <summary>The box around all the children's rectangles, on whole pixels inside the window.</summary>
+    private static Rect Extent(CachedLayer layer, int n, Rect window)
+    {
+        Rect all = default;
+        for (int i = 0; i < n; i++) all = Union(all, layer.bounds[i]);
+        return Rect.Intersect(Snap(Pad(all)), window);
     }
 
     private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
