@@ -55,6 +55,7 @@ public class LayerCoverTests
         ("a hidden corner cell", b => b.cells[0, 0].gameObject.SetActive(false), 6f),
         ("a fade over the whole layer", b => b.holder.gameObject.AddComponent<CanvasGroup>().alpha = 0.99f, 0f),
         ("a clip over the layer", b => b.f.Root.gameObject.AddComponent<RectMask2D>(), 0f),
+        ("a clip on the layer itself", b => b.holder.gameObject.AddComponent<RectMask2D>(), 0f),
     }.Select(c => new object[] { c.Item1, c.Item2, c.Item3 });
 
     [Theory]

@@ -40,19 +40,22 @@ public static partial class UIGraph
             if (comps[i] is CanvasGroup g && !g.destroyed) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         if (alpha <= 0.001f) return;
         var world = t.LocalMatrix * parentWorld;
+        CachedLayer? layer = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            // A mask on the object clips its layer too, whichever comes first.
             if (c is RectMask2D m && m.enabled && !m.destroyed) clipped = true;
-            else if (c is CachedLayer cl && !cl.destroyed && cl.enabled)
-            {
-                UpdateCached(cl, t, world, painter.Renderer);
-                cl.prepared = true;
-                // Under a fade or a clip the picture does not hide what lies beneath it.
-                var r = cl.cover;
-                if (alpha >= 1f && !clipped && Area(r) > Area(cover)) cover = r;
-                return;
-            }
+            else if (c is CachedLayer cl && !cl.destroyed && cl.enabled) layer ??= cl;
+        }
+        if (layer != null)
+        {
+            UpdateCached(layer, t, world, painter.Renderer);
+            layer.prepared = true;
+            // Under a fade or a clip the picture does not hide what lies beneath it.
+            var r = layer.cover;
+            if (alpha >= 1f && !clipped && Area(r) > Area(cover)) cover = r;
+            return;
         }
         for (int i = 0; i < t.children.Count; i++) PrepareNode(t.children[i], world, alpha, clipped);
     }
