@@ -82,6 +82,7 @@ public sealed class GridCell : MonoBehaviour
     public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
     {
         piecesPending = false;
+        piecesShown = true;
         bool none = !top && !bottom && !left && !right;
         Show(endUnConnected, isLineEnd && none);
         Show(endTop, isLineEnd && top);
@@ -154,6 +155,7 @@ public sealed class GridCell : MonoBehaviour
     public void SetPlaced(Color placedColor)
     {
         placedPending = false;
+        placedShown = true;
         Show(placed, true);
         placed.color = new Color(placedColor.r, placedColor.g, placedColor.b, placed.color.a);
     }
@@ -166,6 +168,11 @@ public sealed class GridCell : MonoBehaviour
     private bool piecesPending;
     private bool placedPending;
 
+    // Whether a line piece or the wash may be showing. An empty cell stays empty through a redraw without
+    // looking at each of its pieces again; the template's pieces start out shown.
+    private bool piecesShown = true;
+    private bool placedShown = true;
+
     /// <summary>Starts a redraw: the cell counts as cleared unless the lines draw on it before it finishes.</summary>
     public void BeginRedraw()
     {
@@ -176,12 +183,17 @@ public sealed class GridCell : MonoBehaviour
     /// <summary>Ends a redraw: clears whatever the lines did not draw on this cell.</summary>
     public void FinishRedraw()
     {
-        if (piecesPending)
+        if (piecesPending && piecesShown)
         {
             var pieces = AllLineSegements;
             for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
+            piecesShown = false;
         }
-        if (placedPending) Show(placed, false);
+        if (placedPending && placedShown)
+        {
+            Show(placed, false);
+            placedShown = false;
+        }
         piecesPending = placedPending = false;
     }
 
@@ -190,6 +202,7 @@ public sealed class GridCell : MonoBehaviour
         var pieces = AllLineSegements;
         for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
         Show(placed, false);
+        piecesShown = placedShown = false;
     }
 
     public void SetBorderColor(Color color) => border.color = color;
