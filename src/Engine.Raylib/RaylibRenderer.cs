@@ -211,8 +211,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static bool Holds(LayerPicture layer, Rect extent) =>
         layer.windowWidth == Raylib.GetRenderWidth() && layer.windowHeight == Raylib.GetRenderHeight() &&
-        (extent.width <= 0 || extent.height <= 0 ||
-         extent.xMin >= layer.area.xMin && extent.yMin >= layer.area.yMin && extent.xMax <= layer.area.xMax && extent.yMax <= layer.area.yMax);
+        layer.area.Encloses(extent);
 
     public void BeginLayer(int id, Rect region, Rect extent)
     {

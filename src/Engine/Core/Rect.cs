@@ -25,6 +25,10 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
 
+    /// <summary>Whether the other rectangle lies wholly inside this one; an empty one lies inside any.</summary>
+    public readonly bool Encloses(Rect o) =>
+        o.width <= 0 || o.height <= 0 || o.xMin >= xMin && o.yMin >= yMin && o.xMax <= xMax && o.yMax <= yMax;
+
     public readonly bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
 
     public static Rect Intersect(Rect a, Rect b)

@@ -80,8 +80,6 @@ public sealed class EngineLoop
         if (DrawEnabled)
         {
             Backend.BeginDraw(ClearColor);
-            // Layers first: a window starts its picture only when something is drawn to it.
-            UIGraph.PrepareLayers(Backend.Renderer, Backend.Width, Backend.Height);
             UIGraph.Draw(Backend.Renderer, Backend.Width, Backend.Height);
             Backend.EndDraw();
         }

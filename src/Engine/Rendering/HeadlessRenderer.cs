@@ -66,11 +66,7 @@ public sealed class HeadlessRenderer : IRenderer
         clipDepth--;
     }
 
-    public bool HasLayer(int id, Rect extent) => layers.TryGetValue(id, out var area) && Holds(area, extent);
-
-    private static bool Holds(Rect area, Rect extent) =>
-        extent.width <= 0 || extent.height <= 0 ||
-        extent.xMin >= area.xMin && extent.yMin >= area.yMin && extent.xMax <= area.xMax && extent.yMax <= area.yMax;
+    public bool HasLayer(int id, Rect extent) => layers.TryGetValue(id, out var area) && area.Encloses(extent);
 
     /// <summary>The region last cleared and drawn into a layer's picture.</summary>
     public Rect LastLayerRegion { get; private set; }

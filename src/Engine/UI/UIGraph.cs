@@ -10,23 +10,7 @@ public static partial class UIGraph
     /// <summary>How many graphics the last draw pass drew.</summary>
     public static int LastDrawCount { get; private set; }
 
-    /// <summary>Brings the pictures of the cached layers up to date, before the window's picture is begun, and
-    /// finds for each root canvas the largest part of the window that a layer shown fully opaque covers.</summary>
-    public static void PrepareLayers(IRenderer renderer, float windowWidth, float windowHeight)
-    {
-        Canvas.SortedRoots(roots);
-        painter.Begin(renderer, windowHeight);
-        FreeReleasedLayers(renderer);
-        UIGraph.windowWidth = windowWidth;
-        covers.Clear();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            cover = default;
-            PrepareNode(roots[i].transform, Matrix3x2.Identity, 1f, false);
-            covers.Add(cover);
-        }
-    }
-
+    // For each root canvas, the largest part of the window that a cached layer shown fully opaque covers.
     private static readonly List<Rect> covers = new();
     private static Rect cover;
 
@@ -67,14 +51,21 @@ public static partial class UIGraph
         FreeReleasedLayers(renderer);
         UIGraph.windowWidth = windowWidth;
         LastDrawCount = 0;
+        // The cached layers are brought up to date first, before anything is drawn to the window (which a
+        // window renderer begins only then), and tell where they cover the backdrop.
+        covers.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            cover = default;
+            PrepareNode(roots[i].transform, Matrix3x2.Identity, 1f, false);
+            covers.Add(cover);
+        }
         for (int i = 0; i < roots.Count; i++)
         {
             var canvas = roots[i];
-            if (canvas.backdrop is { } bg)
-                FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), i < covers.Count ? covers[i] : default, bg);
+            if (canvas.backdrop is { } bg) FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), covers[i], bg);
             DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
         }
-        covers.Clear();
     }
 
     /// <summary>Fills an area but for a hole where an opaque layer will cover it anyway: four bands around it.</summary>
