@@ -44,7 +44,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void ClearIfPending()
     {
-        if (pendingClear is not { } c || layerBase >= 0) return;
+        if (layerBase >= 0) return;
+        CopyPending();
+        if (pendingClear is not { } c) return;
         pendingClear = null;
         Raylib.ClearBackground(c);
     }
@@ -194,12 +196,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>A layer's picture: a texture at twice the window's resolution that holds one part of the window.</summary>
+    /// <summary>A layer's picture: a texture at twice the window's resolution that holds one part of the window,
+    /// drawn into as a render target and, where the driver can copy textures, shown from a plain copy.</summary>
     private sealed class LayerPicture
     {
         public RenderTexture2D target;
+        public Texture2D shown;
+        public bool hasShown;
         public Rect area;
         public int windowWidth, windowHeight;
+
+        public Texture2D Shown => hasShown ? shown : target.Texture;
+
+        public void Unload()
+        {
+            Raylib.UnloadRenderTexture(target);
+            if (hasShown) Rlgl.UnloadTexture(shown.Id);
+        }
+    }
+
+    private LayerPicture? drawing;
+    private Rect drawingRegion;
+
+    // The regions of pictures drawn this frame whose shown copies are still to be brought up to date. They
+    // are copied together once the layers are done, so that the work queued for all of them is waited for once.
+    private readonly List<(LayerPicture layer, Rect region)> pendingCopies = new(8);
+
+    private void CopyPending()
+    {
+        if (pendingCopies.Count == 0) return;
+        foreach (var (layer, region) in pendingCopies) CopyShown(layer, region);
+        pendingCopies.Clear();
     }
 
     // A picture is made a little larger than asked, so a layer whose children grow a few pixels (a swelling
@@ -219,13 +246,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (clipDepth == clips.Length) throw new InvalidOperationException("Clip rectangles nest too deeply.");
         if (!layers.TryGetValue(id, out var layer) || !Holds(layer, extent))
         {
-            if (layer != null) Raylib.UnloadRenderTexture(layer.target);
-            layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
-            layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
-            layer.target = Raylib.LoadRenderTexture((int)layer.area.width * LayerScale, (int)layer.area.height * LayerScale);
-            Raylib.SetTextureFilter(layer.target.Texture, TextureFilter.Bilinear);
+            CopyPending();
+            layer?.Unload();
+            layer = NewPicture(extent);
             layers[id] = layer;
         }
+        drawing = layer;
+        drawingRegion = region;
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
         if (clipDepth > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(layer.target);
@@ -242,6 +269,35 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    private static LayerPicture NewPicture(Rect extent)
+    {
+        var layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
+        layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
+        int w = (int)layer.area.width * LayerScale, h = (int)layer.area.height * LayerScale;
+        layer.target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(layer.target.Texture, TextureFilter.Bilinear);
+        if (TextureCopy.Available)
+        {
+            var format = layer.target.Texture.Format;
+            layer.shown = new Texture2D { Id = Rlgl.LoadTexture(null, w, h, format, 1), Width = w, Height = h, Mipmaps = 1, Format = format };
+            layer.hasShown = layer.shown.Id != 0;
+            if (layer.hasShown) Raylib.SetTextureFilter(layer.shown, TextureFilter.Bilinear);
+        }
+        return layer;
+    }
+
+    /// <summary>Brings the shown copy of the picture up to date over the region drawn.</summary>
+    private static void CopyShown(LayerPicture layer, Rect region)
+    {
+        region = Rect.Intersect(region, layer.area);
+        if (region.width <= 0 || region.height <= 0) return;
+        int s = LayerScale;
+        int x = (int)(region.xMin - layer.area.x) * s, w = (int)region.width * s, h = (int)region.height * s;
+        // The picture's first row is the bottom of its part of the window.
+        int y = (int)(layer.area.yMax - region.yMax) * s;
+        TextureCopy.Copy(layer.target.Texture, layer.shown, x, y, w, h);
+    }
+
     public void EndLayer()
     {
         if (layerBase < 0) throw new InvalidOperationException("Layer ended without being begun.");
@@ -249,6 +305,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        if (drawing is { hasShown: true }) pendingCopies.Add((drawing, drawingRegion));
+        drawing = null;
         scissorScale = 1;
         scissorOrigin = Vector2.Zero;
         clipDepth = layerBase - 1;
@@ -287,17 +345,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float s = LayerScale, x = part.x - layer.area.x, yMax = part.yMax - layer.area.y;
         // The picture is stored bottom row first, so it is read upside down.
         var source = new Rectangle(x * s, (layer.area.height - yMax) * s, part.width * s, -part.height * s);
-        Raylib.DrawTexturePro(layer.target.Texture, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(layer.Shown, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
     }
 
     public void FreeLayer(int id)
     {
-        if (layers.Remove(id, out var layer)) Raylib.UnloadRenderTexture(layer.target);
+        CopyPending();
+        if (layers.Remove(id, out var layer)) layer.Unload();
     }
 
     public void Dispose()
     {
-        foreach (var layer in layers.Values) Raylib.UnloadRenderTexture(layer.target);
+        pendingCopies.Clear();
+        foreach (var layer in layers.Values) layer.Unload();
         layers.Clear();
         fonts?.Dispose();
     }

@@ -40,6 +40,21 @@ internal sealed class PngImage
         return n;
     }
 
+    /// <summary>How many pixels differ from another picture of the same size in any channel, and the first that
+    /// does (x, y from the top left).</summary>
+    public int CountDifferences(PngImage other, out (int x, int y) first)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("the pictures differ in size");
+        int n = 0;
+        first = (-1, -1);
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba.AsSpan(i, 4).SequenceEqual(other.rgba.AsSpan(i, 4))) continue;
+            if (n++ == 0) first = (i / 4 % Width, i / 4 / Width);
+        }
+        return n;
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -9,8 +9,10 @@ internal static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Dotlines.dll");
 
-    /// <summary>Runs `dotnet Dotlines.dll args`, optionally through a wrapper such as xvfb-run.</summary>
-    public static Result Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutMs = 120_000)
+    /// <summary>Runs `dotnet Dotlines.dll args`, optionally through a wrapper such as xvfb-run and with more
+    /// environment variables.</summary>
+    public static Result Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutMs = 120_000,
+                             IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -18,6 +20,8 @@ internal static class ProgramProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         if (wrapper != null)
         {
             foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);

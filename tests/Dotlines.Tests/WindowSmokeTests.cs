@@ -66,6 +66,41 @@ public class WindowSmokeTests
         Assert.True(redAfter > redBefore + 3000, $"red pixels: {redBefore} before the stroke, {redAfter} after");
     }
 
+    // Cached pictures are shown from a plain copy of the texture they are drawn into, brought up to date over
+    // each region drawn again. Shown straight from that texture instead, every picture must come out the same:
+    // a copy of the wrong rows or columns, or one left out, would leave stale or misplaced cells behind.
+    [WindowFact]
+    public void PicturesShownFromTheirCopiesMatchThoseShownStraight()
+    {
+        using var dir = new TempFolder();
+        var level = Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt");
+        string[] states = ["fresh", "drawn", "undone"];
+        PngImage[] Play(string tag, Dictionary<string, string>? environment)
+        {
+            string Shot(string state) => dir.File($"{tag}-{state}.png");
+            // Each picture is taken once every animation the step starts has ended.
+            var script = dir.Write(tag + ".txt", string.Join('\n',
+                "wait 0.5", "click ok_button", "wait 1", $"screenshot {Shot("fresh")}",
+                "press 0 0", "drag 1 0", "drag 2 0", "drag 2 1", "release", "wait 1.5", $"screenshot {Shot("drawn")}",
+                "click undoButton", "wait 1.5", $"screenshot {Shot("undone")}", "quit") + "\n");
+            var r = ProgramProcess.Run(["--level", level, "--data-dir", dir.File(tag + "-data"), "--script", script],
+                XServer.Wrapper, XServer.Wrapper != null ? XServer.WrapperArgs : null, environment: environment);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            return states.Select(s => PngImage.Read(Shot(s))).ToArray();
+        }
+
+        var copied = Play("copied", null);
+        var straight = Play("straight", new() { ["DOTLINES_NO_TEXTURE_COPY"] = "1" });
+        for (int i = 0; i < states.Length; i++)
+        {
+            Assert.Equal((540, 960), (copied[i].Width, copied[i].Height));
+            int differ = copied[i].CountDifferences(straight[i], out var first);
+            Assert.True(differ == 0, $"{states[i]}: {differ} pixels differ, the first at {first}");
+        }
+        // The stroke changed the board between the pictures: they are not all the same one.
+        Assert.True(copied[0].CountDifferences(copied[1], out _) > 1000, "the stroke left no mark");
+    }
+
     private static void AssertNear((int r, int g, int b) want, (byte r, byte g, byte b, byte a) got, string what)
     {
         bool near = Math.Abs(want.r - got.r) <= 3 && Math.Abs(want.g - got.g) <= 3 && Math.Abs(want.b - got.b) <= 3;
