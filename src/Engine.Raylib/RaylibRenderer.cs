@@ -215,11 +215,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private LayerPicture? drawing;
-    private Rect drawingRegion;
-
     // The regions of pictures drawn this frame whose shown copies are still to be brought up to date. They
-    // are copied together once the layers are done, so that the work queued for all of them is waited for once.
+    // are copied together once the layers are done (never while one is being drawn into), so that the work
+    // queued for all of them is waited for once.
     private readonly List<(LayerPicture layer, Rect region)> pendingCopies = new(8);
 
     private void CopyPending()
@@ -251,8 +249,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             layer = NewPicture(extent);
             layers[id] = layer;
         }
-        drawing = layer;
-        drawingRegion = region;
+        if (layer.hasShown) pendingCopies.Add((layer, region));
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
         if (clipDepth > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(layer.target);
@@ -305,8 +302,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        if (drawing is { hasShown: true }) pendingCopies.Add((drawing, drawingRegion));
-        drawing = null;
         scissorScale = 1;
         scissorOrigin = Vector2.Zero;
         clipDepth = layerBase - 1;
