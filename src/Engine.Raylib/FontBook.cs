@@ -22,6 +22,8 @@ internal sealed unsafe class FontBook : IDisposable
         public float[] advance = Array.Empty<float>();
         public int[] drawIndex = Array.Empty<int>();
         public long lastUsed;
+        // The atlas's coverage (its alpha) on our side, read back the first time this size is drawn on a canvas.
+        public byte[]? coverage;
     }
 
     private readonly Dictionary<int, Face> faces = new();
@@ -204,6 +206,53 @@ internal sealed unsafe class FontBook : IDisposable
             }
             pen += face.advance[g] * scale;
         }
+    }
+
+    /// <summary>Draws the text on a CPU canvas, glyph for glyph where <see cref="Draw(string, int, int, Vector2, float, RlColor)"/>
+    /// puts them.</summary>
+    public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, Dotlines.Engine.Color tint, PixelCanvas canvas)
+    {
+        if (length <= 0 || pixelSize < 1f) return;
+        var face = FaceFor(pixelSize, out float scale);
+        var font = face.font;
+        var coverage = face.coverage ??= ReadCoverage(font.Texture);
+        int atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
+        float pad = font.GlyphPadding;
+        float y = MathF.Round(topLeft.Y + pixelSize * (LineFactor - 1f) * 0.5f);
+        float pen = topLeft.X;
+        int end = start + length;
+        for (int i = start; i < end; i++)
+        {
+            int g = GlyphIndex(text, ref i, end);
+            if (g < 0) continue;
+            g = face.drawIndex[g];
+            var rec = font.Recs[g];
+            if (rec.Width > 0 && rec.Height > 0)
+            {
+                var info = font.Glyphs[g];
+                float x = MathF.Round(pen);
+                var src = new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dst = new Rect(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
+                    src.width * scale, src.height * scale);
+                canvas.DrawImage(coverage, atlasWidth, atlasHeight, src, dst, tint);
+            }
+            pen += face.advance[g] * scale;
+        }
+    }
+
+    private static byte[] ReadCoverage(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int n = image.Width * image.Height;
+            var alpha = new byte[n];
+            var rgba = new ReadOnlySpan<byte>(image.Data, n * 4);
+            for (int i = 0; i < n; i++) alpha[i] = rgba[i * 4 + 3];
+            return alpha;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public void Dispose()

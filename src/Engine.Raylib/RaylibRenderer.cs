@@ -20,10 +20,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<int, LayerPicture> layers = new();
     private int clipDepth;
     private int layerBase = -1;
+    // Texels per window pixel where drawing goes now: curves in a layer get the segments its finer grid needs.
     private int scissorScale = 1;
     private Vector2 scissorOrigin;
     private Vector2[] scratch = new Vector2[128];
     private FontBook? fonts;
+
+    // A redraw of a region up to this many texels (a few cells, a counter) is drawn on the CPU and sent up as
+    // pixels: with a driver that runs on the CPU, a pass of its own for so little costs several times more,
+    // most of it in waking and waiting for its threads. Larger redraws (a whole board) go through the driver.
+    private const int MaxCpuTexels = 160_000;
+    private static readonly bool cpuLayers = Environment.GetEnvironmentVariable("DOTLINES_NO_CPU_LAYERS") != "1";
+    private readonly PixelCanvas canvas = new();
+    // The picture whose region the canvas is drawing, while it is.
+    private LayerPicture? cpuLayer;
+    private Rect cpuRegion;
 
     /// <summary>The font file text is drawn with (or a note that the built-in font is used).</summary>
     public string FontDescription => Fonts.Description;
@@ -78,6 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         ClearIfPending();
         if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
+        if (cpuLayer != null) { canvas.FillRect(r, c); return; }
         Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), c.ToRaylib());
     }
 
@@ -88,25 +100,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float shorter = MathF.Min(r.width, r.height);
         radius = MathF.Min(radius, shorter * 0.5f);
         if (radius < 0.5f) { FillRect(r, c); return; }
+        if (cpuLayer != null) { canvas.FillRoundedRect(r, radius, c); return; }
         // raylib takes the corner radius as a fraction of half the shorter side.
         float roundness = MathF.Min(1f, radius * 2f / shorter);
         Raylib.DrawRectangleRounded(new Rectangle(r.x, r.y, r.width, r.height), roundness,
-            ShapeDetail.Segments(radius, MathF.PI / 2), c.ToRaylib());
+            ShapeDetail.Segments(radius * scissorScale, MathF.PI / 2), c.ToRaylib());
     }
 
     public void FillCircle(Vector2 center, float radius, Color c)
     {
         ClearIfPending();
         if (radius <= 0 || Outside(center, radius)) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius, MathF.Tau), c.ToRaylib());
+        if (cpuLayer != null) { canvas.FillCircle(center, radius, c); return; }
+        Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius * scissorScale, MathF.Tau), c.ToRaylib());
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c)
     {
         ClearIfPending();
         if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius)) return;
+        if (cpuLayer != null) { canvas.FillRing(center, innerRadius, outerRadius, c); return; }
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360,
-            ShapeDetail.Segments(outerRadius, MathF.Tau), c.ToRaylib());
+            ShapeDetail.Segments(outerRadius * scissorScale, MathF.Tau), c.ToRaylib());
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c)
@@ -114,6 +129,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         float h = thickness * 0.5f;
         if (thickness <= 0 || Outside(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h)) return;
+        if (cpuLayer != null)
+        {
+            // The band raylib draws: the segment widened both ways across it, with square ends.
+            var d = b - a;
+            float len = d.Length();
+            if (len <= 0) return;
+            var across = new Vector2(-d.Y, d.X) * (h / len);
+            Span<Vector2> band = stackalloc Vector2[4];
+            band[0] = a + across; band[1] = b + across; band[2] = b - across; band[3] = a - across;
+            canvas.FillConvex(band, c);
+            return;
+        }
         Raylib.DrawLineEx(a, b, thickness, c.ToRaylib());
     }
 
@@ -122,6 +149,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         if (Outside(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
                 MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))) return;
+        if (cpuLayer != null)
+        {
+            Span<Vector2> corners = stackalloc Vector2[3];
+            corners[0] = a; corners[1] = b; corners[2] = c;
+            canvas.FillConvex(corners, color);
+            return;
+        }
         // raylib culls triangles that are not counter-clockwise on screen (y down: a negative cross product).
         if (Cross(a, b, c) > 0) (b, c) = (c, b);
         Raylib.DrawTriangle(a, b, c, color.ToRaylib());
@@ -132,6 +166,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         int n = points.Length;
         if (n < 3 || clipDepth > 0 && OutsideClip(points)) return;
+        if (cpuLayer != null) { canvas.FillConvex(points, c); return; }
         if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
         float area = 0;
         for (int i = 0; i < n; i++)
@@ -165,7 +200,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c)
     {
         ClearIfPending();
-        Fonts.Draw(text, start, length, topLeft, pixelSize, c.ToRaylib());
+        if (cpuLayer != null) Fonts.Draw(text, start, length, topLeft, pixelSize, c, canvas);
+        else Fonts.Draw(text, start, length, topLeft, pixelSize, c.ToRaylib());
     }
 
     public float MeasureText(string text, int start, int length, float pixelSize) => Fonts.Measure(text, start, length, pixelSize);
@@ -190,6 +226,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Scissor(Rect r)
     {
+        if (cpuLayer != null)
+        {
+            canvas.SetClip(Rect.MinMax(MathF.Round(r.xMin), MathF.Round(r.yMin), MathF.Round(r.xMax), MathF.Round(r.yMax)));
+            return;
+        }
         int s = scissorScale, ox = (int)scissorOrigin.X, oy = (int)scissorOrigin.Y;
         int x0 = ((int)MathF.Round(r.xMin) - ox) * s, y0 = ((int)MathF.Round(r.yMin) - oy) * s;
         int x1 = ((int)MathF.Round(r.xMax) - ox) * s, y1 = ((int)MathF.Round(r.yMax) - oy) * s;
@@ -242,12 +283,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (layerBase >= 0) throw new InvalidOperationException("Layers do not nest.");
         if (clipDepth == clips.Length) throw new InvalidOperationException("Clip rectangles nest too deeply.");
+        bool made = false;
         if (!layers.TryGetValue(id, out var layer) || !Holds(layer, extent))
         {
+            made = true;
             CopyPending();
             layer?.Unload();
             layer = NewPicture(extent);
             layers[id] = layer;
+        }
+        if (UsesCanvas(layer, region, made))
+        {
+            BeginCanvas(layer, region);
+            return;
         }
         if (layer.hasShown) pendingCopies.Add((layer, region));
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
@@ -298,6 +346,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndLayer()
     {
         if (layerBase < 0) throw new InvalidOperationException("Layer ended without being begun.");
+        if (cpuLayer != null)
+        {
+            EndCanvas();
+            return;
+        }
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
@@ -307,6 +360,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clipDepth = layerBase - 1;
         layerBase = -1;
         if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
+    }
+
+    // A new picture is drawn whole by the driver. So is a region of a picture whose copy from its render target
+    // is still to be made this frame: that copy would cover the canvas's pixels with older ones.
+    private bool UsesCanvas(LayerPicture layer, Rect region, bool made)
+    {
+        if (!cpuLayers || made) return false;
+        region = Rect.Intersect(region, layer.area);
+        if ((long)region.width * region.height * LayerScale * LayerScale > MaxCpuTexels) return false;
+        foreach (var (pending, _) in pendingCopies)
+            if (pending == layer) return false;
+        return true;
+    }
+
+    private void BeginCanvas(LayerPicture layer, Rect region)
+    {
+        cpuLayer = layer;
+        cpuRegion = Rect.Intersect(region, layer.area);
+        canvas.Begin(cpuRegion, LayerScale, bottomUpRows: true);
+        clips[clipDepth++] = region;
+        layerBase = clipDepth;
+    }
+
+    /// <summary>Sends the canvas up over its region of the picture shown. The picture's render target keeps its
+    /// older pixels there, which is harmless: a later redraw by the driver clears and draws its whole region
+    /// before copying just that region over.</summary>
+    private void EndCanvas()
+    {
+        var layer = cpuLayer!;
+        cpuLayer = null;
+        clipDepth = layerBase - 1;
+        layerBase = -1;
+        if (canvas.Width == 0 || canvas.Height == 0) return;
+        int s = LayerScale;
+        int x = (int)(cpuRegion.xMin - layer.area.x) * s;
+        int y = (int)(layer.area.yMax - cpuRegion.yMax) * s;
+        fixed (uint* texels = canvas.Texels)
+            Raylib.UpdateTextureRec(layer.Shown, new Rectangle(x, y, canvas.Width, canvas.Height), texels);
     }
 
     /// <summary>The part of the window a new picture holds: the extent grown to whole steps, inside the window

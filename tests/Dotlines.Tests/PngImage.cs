@@ -40,16 +40,18 @@ internal sealed class PngImage
         return n;
     }
 
-    /// <summary>How many pixels differ from another picture of the same size in any channel, and the first that
-    /// does (x, y from the top left).</summary>
-    public int CountDifferences(PngImage other, out (int x, int y) first)
+    /// <summary>How many pixels differ from another picture of the same size by more than the tolerance in any
+    /// channel, and the first that does (x, y from the top left).</summary>
+    public int CountDifferences(PngImage other, out (int x, int y) first, int tolerance = 0)
     {
         if (other.Width != Width || other.Height != Height) throw new ArgumentException("the pictures differ in size");
         int n = 0;
         first = (-1, -1);
         for (int i = 0; i < rgba.Length; i += 4)
         {
-            if (rgba.AsSpan(i, 4).SequenceEqual(other.rgba.AsSpan(i, 4))) continue;
+            bool near = true;
+            for (int k = 0; k < 4 && near; k++) near = Math.Abs(rgba[i + k] - other.rgba[i + k]) <= tolerance;
+            if (near) continue;
             if (n++ == 0) first = (i / 4 % Width, i / 4 / Width);
         }
         return n;

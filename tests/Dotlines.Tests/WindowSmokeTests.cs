@@ -66,39 +66,63 @@ public class WindowSmokeTests
         Assert.True(redAfter > redBefore + 3000, $"red pixels: {redBefore} before the stroke, {redAfter} after");
     }
 
+    // Plays a stroke and an undo on a bundled level and returns the pictures of the fresh, drawn and undone board.
+    private static PngImage[] PlayStrokeAndUndo(TempFolder dir, string tag, Dictionary<string, string> environment)
+    {
+        var level = Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt");
+        string Shot(string state) => dir.File($"{tag}-{state}.png");
+        // Each picture is taken once every animation the step starts has ended.
+        var script = dir.Write(tag + ".txt", string.Join('\n',
+            "wait 0.5", "click ok_button", "wait 1", $"screenshot {Shot("fresh")}",
+            "press 0 0", "drag 1 0", "drag 2 0", "drag 2 1", "release", "wait 1.5", $"screenshot {Shot("drawn")}",
+            "click undoButton", "wait 1.5", $"screenshot {Shot("undone")}", "quit") + "\n");
+        var r = ProgramProcess.Run(["--level", level, "--data-dir", dir.File(tag + "-data"), "--script", script],
+            XServer.Wrapper, XServer.Wrapper != null ? XServer.WrapperArgs : null, environment: environment);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var pictures = StrokeStates.Select(s => PngImage.Read(Shot(s))).ToArray();
+        foreach (var p in pictures) Assert.Equal((540, 960), (p.Width, p.Height));
+        // The stroke changed the board between the pictures: they are not all the same one.
+        Assert.True(pictures[0].CountDifferences(pictures[1], out _) > 1000, $"{tag}: the stroke left no mark");
+        return pictures;
+    }
+
+    private static readonly string[] StrokeStates = ["fresh", "drawn", "undone"];
+
     // Cached pictures are shown from a plain copy of the texture they are drawn into, brought up to date over
     // each region drawn again. Shown straight from that texture instead, every picture must come out the same:
-    // a copy of the wrong rows or columns, or one left out, would leave stale or misplaced cells behind.
+    // a copy of the wrong rows or columns, or one left out, would leave stale or misplaced cells behind. Every
+    // region goes through the driver here, so that each is copied.
     [WindowFact]
     public void PicturesShownFromTheirCopiesMatchThoseShownStraight()
     {
         using var dir = new TempFolder();
-        var level = Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt");
-        string[] states = ["fresh", "drawn", "undone"];
-        PngImage[] Play(string tag, Dictionary<string, string>? environment)
+        var copied = PlayStrokeAndUndo(dir, "copied", new() { ["DOTLINES_NO_CPU_LAYERS"] = "1" });
+        var straight = PlayStrokeAndUndo(dir, "straight", new() { ["DOTLINES_NO_CPU_LAYERS"] = "1", ["DOTLINES_NO_TEXTURE_COPY"] = "1" });
+        for (int i = 0; i < StrokeStates.Length; i++)
         {
-            string Shot(string state) => dir.File($"{tag}-{state}.png");
-            // Each picture is taken once every animation the step starts has ended.
-            var script = dir.Write(tag + ".txt", string.Join('\n',
-                "wait 0.5", "click ok_button", "wait 1", $"screenshot {Shot("fresh")}",
-                "press 0 0", "drag 1 0", "drag 2 0", "drag 2 1", "release", "wait 1.5", $"screenshot {Shot("drawn")}",
-                "click undoButton", "wait 1.5", $"screenshot {Shot("undone")}", "quit") + "\n");
-            var r = ProgramProcess.Run(["--level", level, "--data-dir", dir.File(tag + "-data"), "--script", script],
-                XServer.Wrapper, XServer.Wrapper != null ? XServer.WrapperArgs : null, environment: environment);
-            Assert.True(r.ExitCode == 0, r.Stderr);
-            return states.Select(s => PngImage.Read(Shot(s))).ToArray();
-        }
-
-        var copied = Play("copied", null);
-        var straight = Play("straight", new() { ["DOTLINES_NO_TEXTURE_COPY"] = "1" });
-        for (int i = 0; i < states.Length; i++)
-        {
-            Assert.Equal((540, 960), (copied[i].Width, copied[i].Height));
             int differ = copied[i].CountDifferences(straight[i], out var first);
-            Assert.True(differ == 0, $"{states[i]}: {differ} pixels differ, the first at {first}");
+            Assert.True(differ == 0, $"{StrokeStates[i]}: {differ} pixels differ, the first at {first}");
         }
-        // The stroke changed the board between the pictures: they are not all the same one.
-        Assert.True(copied[0].CountDifferences(copied[1], out _) > 1000, "the stroke left no mark");
+    }
+
+    // A few changed cells are drawn on the CPU and sent up as pixels, everything larger by the driver. The two
+    // draw curves a little differently (true circles against many-sided ones), so a pixel on a curve's edge may
+    // differ; anything more, such as a region sent to the wrong rows or left out, differs over whole cells.
+    [WindowFact]
+    public void RegionsDrawnOnTheCpuLookLikeThoseTheDriverDraws()
+    {
+        using var dir = new TempFolder();
+        var cpu = PlayStrokeAndUndo(dir, "cpu", new());
+        var driver = PlayStrokeAndUndo(dir, "driver", new() { ["DOTLINES_NO_CPU_LAYERS"] = "1" });
+        var counts = new List<string>();
+        bool near = true;
+        for (int i = 0; i < StrokeStates.Length; i++)
+        {
+            int differ = cpu[i].CountDifferences(driver[i], out var first, tolerance: 48);
+            near &= differ <= 200;
+            counts.Add($"{StrokeStates[i]}: {differ} (the first at {first})");
+        }
+        Assert.True(near, "pixels that differ by more than a faint edge: " + string.Join(", ", counts));
     }
 
     private static void AssertNear((int r, int g, int b) want, (byte r, byte g, byte b, byte a) got, string what)
