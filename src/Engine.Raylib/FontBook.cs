@@ -181,6 +181,49 @@ internal sealed unsafe class FontBook : IDisposable
 
     public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, RlColor tint)
     {
+        var sink = new WindowGlyphs { tint = tint };
+        Walk(text, start, length, topLeft, pixelSize, ref sink);
+    }
+
+    /// <summary>Draws the text on a CPU canvas, each glyph where the window's drawing puts it.</summary>
+    public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, Dotlines.Engine.Color tint, PixelCanvas canvas)
+    {
+        var sink = new CanvasGlyphs { canvas = canvas, tint = tint };
+        Walk(text, start, length, topLeft, pixelSize, ref sink);
+    }
+
+    /// <summary>Where each glyph of a text goes: a rectangle of the face's atlas and one of the window.</summary>
+    private interface IGlyphSink
+    {
+        void Glyph(Face face, Rectangle source, Rectangle dest);
+    }
+
+    private struct WindowGlyphs : IGlyphSink
+    {
+        public RlColor tint;
+
+        public readonly void Glyph(Face face, Rectangle source, Rectangle dest) =>
+            Raylib.DrawTexturePro(face.font.Texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private struct CanvasGlyphs : IGlyphSink
+    {
+        public PixelCanvas canvas;
+        public Dotlines.Engine.Color tint;
+
+        public readonly void Glyph(Face face, Rectangle source, Rectangle dest)
+        {
+            var atlas = face.font.Texture;
+            var coverage = face.coverage ??= ReadCoverage(atlas);
+            canvas.DrawImage(coverage, atlas.Width, atlas.Height, new Rect(source.X, source.Y, source.Width, source.Height),
+                new Rect(dest.X, dest.Y, dest.Width, dest.Height), tint);
+        }
+    }
+
+    // The sink is a struct passed by reference, so each glyph is a direct call and nothing is allocated.
+    private void Walk<TSink>(string text, int start, int length, Vector2 topLeft, float pixelSize, ref TSink sink)
+        where TSink : struct, IGlyphSink
+    {
         if (length <= 0 || pixelSize < 1f) return;
         var face = FaceFor(pixelSize, out float scale);
         var font = face.font;
@@ -202,39 +245,7 @@ internal sealed unsafe class FontBook : IDisposable
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
                     src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
-            }
-            pen += face.advance[g] * scale;
-        }
-    }
-
-    /// <summary>Draws the text on a CPU canvas, glyph for glyph where <see cref="Draw(string, int, int, Vector2, float, RlColor)"/>
-    /// puts them.</summary>
-    public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, Dotlines.Engine.Color tint, PixelCanvas canvas)
-    {
-        if (length <= 0 || pixelSize < 1f) return;
-        var face = FaceFor(pixelSize, out float scale);
-        var font = face.font;
-        var coverage = face.coverage ??= ReadCoverage(font.Texture);
-        int atlasWidth = font.Texture.Width, atlasHeight = font.Texture.Height;
-        float pad = font.GlyphPadding;
-        float y = MathF.Round(topLeft.Y + pixelSize * (LineFactor - 1f) * 0.5f);
-        float pen = topLeft.X;
-        int end = start + length;
-        for (int i = start; i < end; i++)
-        {
-            int g = GlyphIndex(text, ref i, end);
-            if (g < 0) continue;
-            g = face.drawIndex[g];
-            var rec = font.Recs[g];
-            if (rec.Width > 0 && rec.Height > 0)
-            {
-                var info = font.Glyphs[g];
-                float x = MathF.Round(pen);
-                var src = new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rect(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
-                    src.width * scale, src.height * scale);
-                canvas.DrawImage(coverage, atlasWidth, atlasHeight, src, dst, tint);
+                sink.Glyph(face, src, dst);
             }
             pen += face.advance[g] * scale;
         }
