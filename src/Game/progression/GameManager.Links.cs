@@ -29,7 +29,15 @@ public sealed partial class GameManager
     // are where the completion steps, the start-up and the advert reward reach them once they are.
     private void PlaySound(string soundId) { }
 
-    private void ApplySoundSwitches(bool musicOn, bool effectsOn) { }
+    private void ApplySoundSwitches(bool musicOn, bool effectsOn) => soundEffectsOn = effectsOn;
+
+    // Until the sound manager is in the scene the effects switch is kept here, so the settings popup shows
+    // and changes a real value; these two are what the popup is wired to.
+    private bool soundEffectsOn = true;
+
+    public bool IsSoundEffectsOn => soundEffectsOn;
+
+    public void SetSoundEffectsOnOff(bool isOn) => soundEffectsOn = isOn;
 
     private void RaiseInputWall() { }
 

@@ -13,10 +13,9 @@ public static class ScreensScene
 {
     public const float HeaderHeight = 230f;
     public const float SwipeDuration = 0.35f;
-    public const float PopupDuration = 0.35f;
+    public const float PopupDuration = PopupFrame.Duration;
 
-    /// <summary>The zoom of a popup springs a little past full size before it settles.</summary>
-    public static readonly AnimationCurve PopupZoom = AnimationCurve.Smooth((0f, 0f), (0.62f, 1.06f), (1f, 1f));
+    public static AnimationCurve PopupZoom => PopupFrame.Zoom;
 
     public static ScreensSceneObjects Build(Transform canvas)
     {
@@ -43,9 +42,9 @@ public static class ScreensScene
         screens.screens.AddRange(new[] { main, bundles, levels, game });
 
         BuildSharedButtons(canvas, screens, popups);
-        BuildPopups(canvas, popups);
+        var settings = BuildPopups(canvas, popups);
         RegisterDump(screens, popups);
-        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels };
+        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels, Settings = settings };
     }
 
     private static Screen MakeScreen(RectTransform parent, string id, string? title)
@@ -115,7 +114,7 @@ public static class ScreensScene
         screens.BackScreenBtn = back.gameObject;
     }
 
-    private static void BuildPopups(Transform canvas, PopupManager popups)
+    private static Dotlines.Game.Screens.SettingsPopup BuildPopups(Transform canvas, PopupManager popups)
     {
         var root = Stretched("Popups", canvas);
         var first = MakePopup(root, popups, "firstOpen", Tr("Welcome!", "Привет!"), back: true, height: 700);
@@ -126,12 +125,13 @@ public static class ScreensScene
         ok.onClick.AddListener(() => first.Hide(false));
 
         MakeLevelComplete(root, popups);
-        MakeNotice(root, popups, "settings", Tr("Settings", "Настройки"), back: true);
+        var settings = SettingsPopupScene.Build(root, popups);
         MakeNotice(root, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true);
         MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
         MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true,
             body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));
         MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true);
+        return settings;
     }
 
     /// <summary>The level-complete panel: the moves, the star, and the next and replay choices.</summary>
@@ -169,24 +169,8 @@ public static class ScreensScene
     }
 
     /// <summary>A popup over a dimmed screen: a card that zooms in, with its title on top.</summary>
-    private static Popup MakePopup(RectTransform root, PopupManager popups, string id, string title, bool back, float height)
-    {
-        var rt = Stretched("popup_" + id, root);
-        Picture(rt, null, Dim, raycast: true); // the dim layer also keeps taps off the screen below
-        var card = Element("panel", rt, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, height));
-        Picture(card, ShadowCard, Card, raycast: true);
-        var titleLabel = Label("title", card, title, 68, Accent, new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(800, 110));
-        titleLabel.bestFit = true;
-        titleLabel.wrap = false;
-        var popup = rt.gameObject.AddComponent<Popup>();
-        popup.animType = Popup.AnimType.Zoom;
-        popup.animDuration = PopupDuration;
-        popup.animCurve = PopupZoom;
-        popup.animContainer = card;
-        popup.canAndroidBackClosePopup = back;
-        popups.popupInfos.Add(new PopupInfo { popupId = id, popup = popup });
-        return popup;
-    }
+    private static Popup MakePopup(RectTransform root, PopupManager popups, string id, string title, bool back, float height) =>
+        PopupFrame.Build<Popup>(root, popups, id, title, back, height);
 
     private static void RegisterDump(ScreenManager screens, PopupManager popups)
     {

@@ -16,6 +16,10 @@ public sealed class ScreensSceneObjects
     /// <summary>The level screen, which the level grid of the chosen pack fills.</summary>
     public required Dotlines.Game.Ui.Screen Levels { get; init; }
 
+    /// <summary>The settings popup, to which other parts of the game add their rows (see
+    /// <see cref="SettingsPopupScene.AddToggleRow"/> and <see cref="SettingsPopupScene.AddButtonRow"/>).</summary>
+    public required Dotlines.Game.Screens.SettingsPopup Settings { get; init; }
+
     /// <summary>The game screen's area below its header, stretched to the screen's width.</summary>
     public required RectTransform GameContent { get; init; }
 }

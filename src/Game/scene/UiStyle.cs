@@ -5,7 +5,7 @@ using Dotlines.Engine;
 /// <summary>The menus' look in one place: the palette, the shape pictures (cards with a soft shadow, pills,
 /// the gear and the back arrow) and small builders for labels and buttons, so every screen and popup is
 /// drawn from the same parts.</summary>
-public static class UiStyle
+public static partial class UiStyle
 {
     public static readonly Color Backdrop = new(0.96f, 0.95f, 0.93f, 1f);
     public static readonly Color Accent = Color.Hex("#6C4098");

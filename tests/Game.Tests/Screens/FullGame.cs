@@ -34,12 +34,14 @@ public sealed class FullGame : IDisposable
         throw new DirectoryNotFoundException("content/levels not found above the test folder");
     }
 
-    /// <summary>Builds and starts the scene, as a launch of the program does; a second call is a restart.</summary>
-    public void Start()
+    /// <summary>Builds and starts the scene, as a launch of the program does; a second call is a restart.
+    /// <paramref name="prepare"/> runs on the freshly read preferences before the scene is built.</summary>
+    public void Start(Action? prepare = null)
     {
         if (Loop != null) Loop.Shutdown();
         Managers.Forget();
         PlayerPrefs.ResetForTests();
+        prepare?.Invoke();
         Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot() });
         Loop = new EngineLoop(Scene, new HeadlessBackend());
         Loop.Load();
