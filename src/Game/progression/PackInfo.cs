@@ -9,6 +9,8 @@ public sealed class PackInfo
 {
     public string packId = "";
     public string packName = "";
+    /// <summary>The name shown in Russian; empty when the pack has none, and the name is shown as it is.</summary>
+    public string packNameRussian = "";
     public string packDescription = "";
     public PackUnlockType unlockType;
     public int unlockStarsAmount;
@@ -35,6 +37,9 @@ public sealed class PackInfo
         levelDatas = new List<LevelData>(levelFiles.Count);
         for (int i = 0; i < levelFiles.Count; i++) levelDatas.Add(new LevelData(levelFiles[i], packId, i));
     }
+
+    /// <summary>The name as the player reads it in the chosen language.</summary>
+    public string DisplayName(bool russian) => russian && packNameRussian.Length > 0 ? packNameRussian : packName;
 
     public override string ToString() => packId;
 }

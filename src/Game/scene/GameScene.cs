@@ -15,8 +15,8 @@ public static class GameScene
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
+        BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);
-        CatalogueScreens.Build(menus);
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;

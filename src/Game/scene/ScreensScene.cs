@@ -11,7 +11,7 @@ using static Dotlines.Game.Scene.UiStyle;
 /// dump's "screen", "popups" and "backStack" sections.</summary>
 public static class ScreensScene
 {
-    public const float HeaderHeight = 230f;
+    public const float HeaderHeight = TopBarScene.Height;
     public const float SwipeDuration = 0.35f;
     public const float PopupDuration = PopupFrame.Duration;
 
@@ -25,32 +25,29 @@ public static class ScreensScene
         var popups = popupObj.AddComponent<PopupManager>();
 
         var screenRoot = Stretched("Screens", canvas);
-        var main = MakeScreen(screenRoot, "main", null);
+        var main = MakeScreen<Screen>(screenRoot, "main");
         BuildMain(main, screens);
-        var bundles = MakeScreen(screenRoot, "bundles", Tr("Packs", "Наборы"));
-        var levels = MakeScreen(screenRoot, "pack_levels", Tr("Levels", "Уровни"));
-        var game = MakeScreen(screenRoot, "game", Tr("Level 1", "Уровень 1"));
-        var gameTitle = game.transform.Find("header")?.Find("title")?.gameObject.AddComponent<Dotlines.Game.Screens.GameScreenTitle>();
-        if (gameTitle != null)
-        {
-            gameTitle.russian = Russian;
-            gameTitle.filePackId = LevelFileLaunch.FilePackId;
-        }
+        var bundles = BundleScreenScene.Build(MakeScreen<Dotlines.Game.Screens.BundleScreen>(screenRoot, "bundles"));
+        var levels = LevelListScene.Build(MakeScreen<Dotlines.Game.Screens.LevelListScreen>(screenRoot, "pack_levels"));
+        var game = MakeScreen<Screen>(screenRoot, "game");
         var gameContent = Stretched("board_area", game.transform);
         gameContent.offsetMax = new Vector2(0, -HeaderHeight - 20);
         gameContent.offsetMin = new Vector2(0, 40);
         screens.screens.AddRange(new[] { main, bundles, levels, game });
+        var topBar = TopBarScene.Build(canvas);
 
-        BuildSharedButtons(canvas, screens, popups);
+        var back = BuildSharedButtons(canvas, screens, popups);
+        topBar.backButton = back.gameObject.GetComponent<CanvasGroup>() ?? back.gameObject.AddComponent<CanvasGroup>();
         var settings = BuildPopups(canvas, popups);
         RegisterDump(screens, popups);
-        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels, Settings = settings };
+        RegisterScreenDump(bundles);
+        return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels, Settings = settings, TopBar = topBar };
     }
 
-    private static Screen MakeScreen(RectTransform parent, string id, string? title)
+    private static T MakeScreen<T>(RectTransform parent, string id) where T : Screen, new()
     {
         var rt = Stretched("screen_" + id, parent);
-        var screen = rt.gameObject.AddComponent<Screen>();
+        var screen = rt.gameObject.AddComponent<T>();
         screen.id = id;
         foreach (var info in new[] { screen.showTransition, screen.hideTransition })
         {
@@ -61,21 +58,6 @@ public static class ScreensScene
         }
         // A screen paints its own backdrop, so the one sliding in covers the one leaving.
         Picture(rt, null, Backdrop, raycast: true);
-        if (title != null)
-        {
-            var header = Element("header", rt, new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2), new Vector2(0, HeaderHeight));
-            header.anchorMin = new Vector2(0, 1);
-            header.anchorMax = new Vector2(1, 1);
-            Picture(header, null, Accent);
-            var round = Element("header_round", header, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1080, 80));
-            round.anchorMin = new Vector2(0, 0);
-            round.anchorMax = new Vector2(1, 0);
-            round.sizeDelta = new Vector2(0, 80);
-            Picture(round, Rounded, Accent);
-            var label = Label("title", header, title, 76, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 120));
-            label.wrap = false;
-            label.bestFit = true;
-        }
         return screen;
     }
 
@@ -94,7 +76,7 @@ public static class ScreensScene
         play.onClick.AddListener(() => screens.Show("bundles"));
     }
 
-    private static void BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
+    private static Button BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
     {
         var left = new Vector2(0f, 1f);
         var right = new Vector2(1f, 1f);
@@ -112,6 +94,7 @@ public static class ScreensScene
         screens.empty1 = empty1.gameObject;
         screens.SettingsBtn = settings.gameObject;
         screens.BackScreenBtn = back.gameObject;
+        return back;
     }
 
     private static Dotlines.Game.Screens.SettingsPopup BuildPopups(Transform canvas, PopupManager popups)
@@ -183,6 +166,9 @@ public static class ScreensScene
         });
         AutomationHooks.SetDumpSection("backStack", w => WriteList(w, screens.IsDestroyed ? new List<string>() : screens.backStack));
     }
+
+    private static void RegisterScreenDump(Dotlines.Game.Screens.BundleScreen bundles) =>
+        AutomationHooks.SetDumpSection("bundleIndex", w => w.WriteNumberValue(bundles.IsDestroyed ? 0 : bundles.CurrentBundleIndex));
 
     private static void WriteList(Utf8JsonWriter w, List<string> items)
     {

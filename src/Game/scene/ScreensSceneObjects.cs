@@ -10,11 +10,12 @@ public sealed class ScreensSceneObjects
     public required ScreenManager ScreenManager { get; init; }
     public required PopupManager PopupManager { get; init; }
 
-    /// <summary>The bundle screen, which the catalogue's pack list fills.</summary>
-    public required Dotlines.Game.Ui.Screen Bundles { get; init; }
+    public required Dotlines.Game.Screens.BundleScreen Bundles { get; init; }
 
-    /// <summary>The level screen, which the level grid of the chosen pack fills.</summary>
-    public required Dotlines.Game.Ui.Screen Levels { get; init; }
+    public required Dotlines.Game.Screens.LevelListScreen Levels { get; init; }
+
+    /// <summary>The strip above every screen.</summary>
+    public required Dotlines.Game.Screens.TopBar TopBar { get; init; }
 
     /// <summary>The settings popup, to which other parts of the game add their rows (see
     /// <see cref="SettingsPopupScene.AddToggleRow"/> and <see cref="SettingsPopupScene.AddButtonRow"/>).</summary>

@@ -94,6 +94,104 @@ public static partial class UiStyle
         Path(DotColours[3], (1, 2), (2, 3));
     });
 
+    /// <summary>A five-pointed star.</summary>
+    public static readonly Sprite Star = new ShapeSprite("star", (p, r, c) =>
+    {
+        var centre = r.center;
+        float outer = MathF.Min(r.width, r.height) * 0.5f, inner = outer * 0.45f;
+        Span<Vector2> tri = stackalloc Vector2[3];
+        Span<Vector2> core = stackalloc Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.PI / 2 + i * MathF.Tau / 5;
+            float b1 = a - MathF.PI / 5, b2 = a + MathF.PI / 5;
+            core[i] = centre + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * inner;
+            tri[0] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
+            tri[1] = centre + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * inner;
+            tri[2] = centre + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * inner;
+            p.FillConvex(tri, c);
+        }
+        p.FillConvex(core, c);
+    });
+
+    /// <summary>A padlock: a shackle over a rounded body.</summary>
+    public static readonly Sprite Lock = new ShapeSprite("lock", (p, r, c) =>
+    {
+        float s = MathF.Min(r.width, r.height);
+        var centre = r.center;
+        var body = new Rect(centre.X - s * 0.4f, centre.Y - s * 0.45f, s * 0.8f, s * 0.55f);
+        p.FillRing(new Vector2(centre.X, body.yMax), s * 0.2f, s * 0.3f, c);
+        p.FillRoundedRect(body, s * 0.1f, c);
+    });
+
+    /// <summary>A tick.</summary>
+    public static readonly Sprite Check = new ShapeSprite("check", (p, r, c) =>
+    {
+        var centre = r.center;
+        float s = MathF.Min(r.width, r.height) * 0.5f;
+        var a = centre + new Vector2(-s * 0.62f, s * 0.02f);
+        var b = centre + new Vector2(-s * 0.18f, -s * 0.42f);
+        var d = centre + new Vector2(s * 0.66f, s * 0.46f);
+        float w = s * 0.26f;
+        p.DrawLine(a, b, w, c);
+        p.DrawLine(b, d, w, c);
+        p.FillCircle(a, w * 0.5f, c);
+        p.FillCircle(b, w * 0.5f, c);
+        p.FillCircle(d, w * 0.5f, c);
+    });
+
+    /// <summary>A play triangle pointing right, its corners softened.</summary>
+    public static readonly Sprite Play = new ShapeSprite("play", (p, r, c) =>
+    {
+        var centre = r.center;
+        float s = MathF.Min(r.width, r.height) * 0.5f;
+        Span<Vector2> tri = stackalloc Vector2[3];
+        tri[0] = centre + new Vector2(-s * 0.5f, s * 0.66f);
+        tri[1] = centre + new Vector2(s * 0.72f, 0);
+        tri[2] = centre + new Vector2(-s * 0.5f, -s * 0.66f);
+        p.FillConvex(tri, c);
+        for (int i = 0; i < 3; i++) p.DrawLine(tri[i], tri[(i + 1) % 3], s * 0.16f, c);
+    });
+
+    /// <summary>A chevron pointing right.</summary>
+    public static readonly Sprite ForwardArrow = new ShapeSprite("forward_arrow", (p, r, c) =>
+    {
+        var centre = r.center;
+        float s = MathF.Min(r.width, r.height) * 0.5f;
+        var tip = centre + new Vector2(s * 0.45f, 0);
+        var top = centre + new Vector2(-s * 0.3f, s * 0.62f);
+        var bottom = centre + new Vector2(-s * 0.3f, -s * 0.62f);
+        float w = s * 0.26f;
+        p.DrawLine(tip, top, w, c);
+        p.DrawLine(tip, bottom, w, c);
+        p.FillCircle(tip, w * 0.5f, c);
+        p.FillCircle(top, w * 0.5f, c);
+        p.FillCircle(bottom, w * 0.5f, c);
+    });
+
+    /// <summary>Nine small rounded squares: the list of a pack's levels.</summary>
+    public static readonly Sprite LevelGrid = new ShapeSprite("level_grid", (p, r, c) =>
+    {
+        float s = MathF.Min(r.width, r.height);
+        float cell = s * 0.27f, gap = (s - 3 * cell) / 2f;
+        var o = r.center - new Vector2(s / 2, s / 2);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+                p.FillRoundedRect(new Rect(o.X + x * (cell + gap), o.Y + y * (cell + gap), cell, cell), cell * 0.3f, c);
+    });
+
+    /// <summary>A light bulb: the hints.</summary>
+    public static readonly Sprite Bulb = new ShapeSprite("bulb", (p, r, c) =>
+    {
+        float s = MathF.Min(r.width, r.height);
+        var centre = r.center;
+        var glass = centre + new Vector2(0, s * 0.12f);
+        p.FillCircle(glass, s * 0.34f, c);
+        var neck = new Rect(centre.X - s * 0.17f, centre.Y - s * 0.34f, s * 0.34f, s * 0.2f);
+        p.FillRoundedRect(neck, s * 0.05f, c);
+        p.FillRoundedRect(new Rect(centre.X - s * 0.12f, centre.Y - s * 0.48f, s * 0.24f, s * 0.1f), s * 0.05f, c);
+    });
+
     public static bool Russian => Application.systemLanguage == SystemLanguage.Russian;
 
     public static string Tr(string english, string russian) => Russian ? russian : english;

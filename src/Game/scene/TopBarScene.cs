@@ -1,0 +1,80 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Screens;
+using static Dotlines.Game.Scene.UiStyle;
+
+/// <summary>The strip above every screen: its backdrop, the three-part header that is also the "continue"
+/// button, and the count of hints held. The back and settings buttons are the screen manager's shared ones,
+/// placed on the strip's two ends.</summary>
+public static class TopBarScene
+{
+    public const float Height = 230f;
+
+    /// <summary>How far the strip's rounded lower edge reaches below its rectangle.</summary>
+    public const float RoundReach = 40f;
+
+    /// <summary>The header's centre, left of the middle so the hint count fits between it and the settings.</summary>
+    public const float HeaderX = -140f;
+
+    public static TopBar Build(Transform canvas)
+    {
+        var bar = Element("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0, -Height / 2), new Vector2(0, Height));
+        bar.anchorMin = new Vector2(0, 1);
+        bar.anchorMax = new Vector2(1, 1);
+        Picture(bar, null, Accent, raycast: true);
+        var round = Element("top_bar_round", bar, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 80));
+        round.anchorMin = new Vector2(0, 0);
+        round.anchorMax = new Vector2(1, 0);
+        Picture(round, Rounded, Accent);
+        var topBar = bar.gameObject.AddComponent<TopBar>();
+        topBar.russian = Russian;
+        topBar.filePackId = LevelFileLaunch.FilePackId;
+
+        var header = Element("header", bar, new Vector2(0.5f, 0.5f), new Vector2(HeaderX, 10), new Vector2(540, 120));
+        Picture(header, null, Color.Clear, raycast: true);
+        var button = header.gameObject.AddComponent<Button>();
+        header.gameObject.name = "continue_button";
+        button.onClick.AddListener(topBar.StartLastLevel);
+        // Not clickable before anything was played: the header is empty then.
+        button.interactable = false;
+        topBar.lastLevelBtn = button;
+
+        // The first part ends at its position and the backdrop begins at its own; both move as one between
+        // the offer to continue and the level being played, so the gap between them stays.
+        var slotA = Element("headerSlot", header, new Vector2(0.5f, 0.5f), new Vector2(24, 0), Vector2.Zero);
+        var first = Label("headerText", slotA, "", 50, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
+        first.rectTransform!.pivot = new Vector2(1f, 0.5f);
+        first.alignment = TextAnchor.MiddleRight;
+        first.wrap = false;
+        first.bestFit = true;
+        topBar.headerText = first;
+
+        var slotB = Element("headerBgSlot", header, new Vector2(0.5f, 0.5f), new Vector2(-55, 0), Vector2.Zero);
+        var bg = Element("headerText1bg", slotB, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 76));
+        bg.pivot = new Vector2(0f, 0.5f);
+        topBar.headerText1bg = Picture(bg, Pill, new Color(1f, 1f, 1f, 0.2f));
+        var second = Label("headerText1", bg, "", 44, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 70));
+        second.wrap = false;
+        second.bestFit = true;
+        topBar.headerText1 = second;
+
+        var third = Label("headerText2", header, "", 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(200, 90));
+        third.rectTransform!.pivot = new Vector2(0f, 0.5f);
+        third.alignment = TextAnchor.MiddleLeft;
+        third.wrap = false;
+        third.bestFit = true;
+        topBar.headerText2 = third;
+        foreach (var part in new Component[] { first, second, third, topBar.headerText1bg })
+            part.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+
+        var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-290, 10), new Vector2(170, 84));
+        Picture(counter, Pill, new Color(1f, 1f, 1f, 0.2f));
+        Picture(Element("bulb", counter, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(50, 50)), Bulb, Color.Hex("#FFD24A"));
+        var count = Label("starAmountText", counter, "", 46, Color.White, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(100, 70));
+        count.wrap = false;
+        count.bestFit = true;
+        topBar.starAmountText = count;
+        return topBar;
+    }
+}

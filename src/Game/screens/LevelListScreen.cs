@@ -1,0 +1,85 @@
+namespace Dotlines.Game.Screens;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
+
+/// <summary>The screen "pack_levels": every level of one pack as a recycled list of cells, filled when
+/// "PackSelected" names a pack. Coming back to it renews the shown cells, so a level just solved shows its
+/// new icon. Tapping an open cell starts that level.</summary>
+public sealed class LevelListScreen : Screen
+{
+    public Template? levelListItemTemplate;
+    public RectTransform? levelListContainer;
+    public ScrollRect? scrollView;
+    public Text? packNameText;
+    public bool russian;
+
+    public PackInfo? currentPackInfo;
+    public RecyclableListHandler<LevelData>? levelListHandler;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.EventId_PackSelected, OnPackSelected);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameEventManager.Exists) GameEventManager.Instance!.UnRegisterEventHandler(GameEventManager.EventId_PackSelected, OnPackSelected);
+    }
+
+    public override void Show(bool back, bool immediate)
+    {
+        base.Show(back, immediate);
+        if (back) levelListHandler?.Refresh();
+    }
+
+    public void OnPackSelected(string eventId, List<object> data)
+    {
+        if (data.Count == 0 || data[0] is not PackInfo pack) return;
+        if (pack == currentPackInfo) return;
+        UpdateList(pack);
+    }
+
+    public void UpdateList(PackInfo packInfo)
+    {
+        PlayerPrefs.SetString(PrefKeys.PackDescr, packInfo.packDescription);
+        currentPackInfo = packInfo;
+        if (packNameText != null) packNameText.text = Title(packInfo, russian);
+        if (levelListHandler != null)
+        {
+            levelListHandler.UpdateDataObjects(packInfo.LevelDatas);
+            return;
+        }
+        if (levelListItemTemplate == null || levelListContainer == null || scrollView == null)
+        {
+            Log.Error("[LevelListScreen] The level cell template, the list container or the scroll view is missing.");
+            return;
+        }
+        levelListHandler = new RecyclableListHandler<LevelData>(packInfo.LevelDatas, levelListItemTemplate, levelListContainer, scrollView);
+        levelListHandler.OnListItemClicked = OnLevelListItemClicked;
+        levelListHandler.Setup();
+    }
+
+    /// <summary>The list's title: the special packs by name, the classic ones by their size.</summary>
+    public static string Title(PackInfo packInfo, bool russian) => packInfo.packId switch
+    {
+        // As the titles have always been written, the second size of each pair uses the Cyrillic letter.
+        "blockers_1" => russian ? "Препятствия 6x6" : "Blockers 6x6",
+        "blockers_2" => russian ? "Препятствия 7x7, 9х9" : "Blockers 7x7, 9х9",
+        "blockers_3" => russian ? "Препятствия 10x10, 13х13" : "Blockers 10x10, 13х13",
+        "shapes_1" => russian ? "Маленькие Фигуры" : "Small shapes",
+        "shapes_2" => russian ? "Большие Фигуры" : "Big shapes",
+        _ => packInfo.packDescription,
+    };
+
+    public void OnLevelListItemClicked(LevelData levelData)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || currentPackInfo == null || gm.IsLevelLocked(levelData)) return;
+        gm.StartLevel(currentPackInfo, levelData);
+    }
+}

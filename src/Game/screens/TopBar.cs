@@ -1,0 +1,289 @@
+namespace Dotlines.Game.Screens;
+
+using System.Collections;
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
+
+/// <summary>The strip above every screen: the back button, a header of three parts, the count of hints held and
+/// the "continue" button. On the bundle screen the header offers the last level played ("Continue", its grid,
+/// its number) and tapping it starts that level again; during play it names the level and its grid; on the
+/// home screen and the level list it is empty. The last level started is kept in four preference keys, so
+/// "continue" works after a restart.</summary>
+public sealed class TopBar : MonoBehaviour
+{
+    public CanvasGroup? backButton;
+    public Text? headerText;
+    public Text? headerText1;
+    public Text? headerText2;
+    public Text? starAmountText;
+    public Image? headerText1bg;
+    public Button? lastLevelBtn;
+    public bool russian;
+
+    /// <summary>Levels opened from a file belong to this pack id; they are titled by their own id and are not
+    /// kept as the level to continue, since no bundle holds them.</summary>
+    public string filePackId = "";
+
+    public float swapDuration = 0.5f;
+    public float backFadeDuration = 0.35f;
+    public float fixerFade = 0.25f;
+
+    public BundleInfo? selectedBundleInfo;
+
+    private int shownHints = int.MinValue;
+
+    private static readonly Vector3 ContinueTextPos = new(-100, 0, 0);
+    private static readonly Vector3 ContinueBgPos = new(-5, 0, 0);
+
+    private string ContinueLabel => russian ? "Продолжить" : "Continue";
+
+    private string LastLevelLabel => LevelLabel(PlayerPrefs.HasKey(PrefKeys.LastLevel) ? PlayerPrefs.GetInt(PrefKeys.LastLevel) + 1 : 1);
+
+    private static string GridLabel(int rows) => rows.ToString(CultureInfo.InvariantCulture) + "x" + rows.ToString(CultureInfo.InvariantCulture);
+
+    private string LastGridLabel => PlayerPrefs.HasKey(PrefKeys.LastLevel) ? GridLabel(PlayerPrefs.GetInt(PrefKeys.LastLevelGridRows)) : "5x5";
+
+    private string LevelLabel(int number) => (russian ? "Уровень " : "Level ") + number.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Start()
+    {
+        if (backButton != null) backButton.alpha = 0f;
+        UpdateStarsText();
+        var screens = ScreenManager.Instance;
+        if (screens != null) screens.OnSwitchingScreens += OnSwitchingScreens;
+        var events = GameEventManager.Instance;
+        if (events != null)
+        {
+            events.RegisterEventHandler(GameEventManager.EventId_BundleSelected, OnBundleSelected);
+            events.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
+            events.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, OnStarsIncreased);
+        }
+        StartCoroutine(ShowBackOffTheHomeScreen());
+        if (!PlayerPrefs.HasKey(PrefKeys.LastLevel)) return;
+        Swap(headerText, ContinueLabel);
+        Swap(headerText1, LastGridLabel);
+        Swap(headerText2, LastLevelLabel);
+        FadeBackdrop(1f, swapDuration);
+        Fade(headerText, 1f, swapDuration);
+        Fade(headerText1, 1f, swapDuration);
+        Fade(headerText2, 1f, swapDuration);
+        Place(ContinueTextPos, ContinueBgPos);
+    }
+
+    /// <summary>The back button shows only after leaving the home screen; the very first run opens on the game
+    /// screen without leaving anything, so once start-up has settled the screen shown decides.</summary>
+    private IEnumerator ShowBackOffTheHomeScreen()
+    {
+        yield return null;
+        var screens = ScreenManager.Instance;
+        if (backButton == null || screens == null) yield break;
+        if (screens.CurrentScreenId.Length == 0 || screens.CurrentScreenId == screens.HomeScreenId) yield break;
+        // Start-up may have faded it out while the game screen was still the home screen.
+        UIAnimation.DestroyAllAnimations(backButton.gameObject);
+        backButton.alpha = 1f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens -= OnSwitchingScreens;
+        if (GameEventManager.Exists)
+        {
+            var events = GameEventManager.Instance!;
+            events.UnRegisterEventHandler(GameEventManager.EventId_BundleSelected, OnBundleSelected);
+            events.UnRegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
+            events.UnRegisterEventHandler(GameEventManager.EventId_StarsIncreased, OnStarsIncreased);
+        }
+    }
+
+    public void OnBundleSelected(string eventId, List<object> data) =>
+        selectedBundleInfo = data.Count > 0 ? data[0] as BundleInfo : null;
+
+    public void OnStarsIncreased(string eventId, List<object> data) => UpdateStarsText();
+
+    public void OnSwitchingScreens(string fromScreenId, string toScreenId)
+    {
+        var screens = ScreenManager.Instance;
+        if (screens != null && backButton != null)
+        {
+            if (fromScreenId == screens.HomeScreenId) FadeBack(1f);
+            else if (toScreenId == screens.HomeScreenId) FadeBack(0f);
+        }
+        UpdateHeaderText(toScreenId);
+    }
+
+    private void FadeBack(float to)
+    {
+        var anim = UIAnimation.Alpha(backButton!, to, backFadeDuration);
+        anim.style = UIAnimation.Style.EaseOut;
+        anim.startOnFirstFrame = true;
+        anim.Play();
+    }
+
+    public void UpdateHeaderText(string toScreenId)
+    {
+        switch (toScreenId)
+        {
+            case "main":
+            case "pack_levels":
+                Swap(headerText, "");
+                Swap(headerText1, "");
+                Swap(headerText2, "");
+                FadeBackdrop(0f, swapDuration);
+                break;
+            case "bundles":
+                Swap(headerText, ContinueLabel);
+                Swap(headerText1, LastGridLabel);
+                Swap(headerText2, LastLevelLabel);
+                // The level list faded the backdrop out; the offer to continue needs it back.
+                if (PlayerPrefs.HasKey(PrefKeys.LastLevel)) FadeBackdrop(1f, swapDuration);
+                StartCoroutine(UIfixer());
+                break;
+        }
+    }
+
+    public void OnLevelStarted(string eventId, List<object> data)
+    {
+        var gm = GameManager.Instance;
+        var pack = gm?.ActivePackInfo;
+        var level = gm?.ActiveLevelData;
+        if (gm == null || pack == null || level == null) return;
+        bool fromFile = filePackId.Length > 0 && pack.packId == filePackId;
+        string levelLabel = fromFile && level.Id != null ? level.Id : LevelLabel(gm.GetNumCompletedLevels(pack) + 1);
+        string gridLabel = GridLabel(level.GridRows);
+        if (!fromFile) RememberLastLevel(gm, pack, level);
+
+        var screens = ScreenManager.Instance;
+        if (screens == null || screens.CurrentScreenId != "game")
+        {
+            Swap(headerText, levelLabel);
+            Swap(headerText1, gridLabel);
+            Swap(headerText2, "");
+            FadeBackdrop(1f, swapDuration);
+            StartCoroutine(UIfixer1());
+            if (russian) Place(new Vector3(35, 0, 0), new Vector3(130, 0, 0));
+            else Place(new Vector3(5, 0, 0), new Vector3(100, 0, 0));
+        }
+        else
+        {
+            SetNow(headerText, levelLabel);
+            SetNow(headerText1, gridLabel);
+            SetNow(headerText2, "");
+            if (headerText1bg != null) GroupOf(headerText1bg.gameObject).alpha = 1f;
+            Place(new Vector3(35, 0, 0), new Vector3(130, 0, 0));
+        }
+    }
+
+    private static void RememberLastLevel(GameManager gm, PackInfo pack, Board.LevelData level)
+    {
+        var bundles = gm.BundleInfos;
+        for (int b = 0; b < bundles.Count && b < 2; b++)
+        {
+            var packs = bundles[b].PackInfos;
+            for (int p = 0; p < packs.Count; p++)
+            {
+                if (packs[p].packId != pack.packId) continue;
+                PlayerPrefs.SetInt(PrefKeys.LastBundle, b);
+                PlayerPrefs.SetInt(PrefKeys.LastPackID, p);
+            }
+        }
+        PlayerPrefs.SetInt(PrefKeys.LastLevel, level.LevelIndex);
+        PlayerPrefs.SetInt(PrefKeys.LastLevelGridRows, level.GridRows);
+    }
+
+    public void UpdateStarsText()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || starAmountText == null) return;
+        shownHints = gm.HintAmount;
+        starAmountText.text = gm.HintAmount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        // Hints are spent and given without an event of their own; the count follows the stock when it moves.
+        if (gm != null && gm.HintAmount != shownHints) UpdateStarsText();
+        if (lastLevelBtn == null) return;
+        var screens = ScreenManager.Instance;
+        if (screens != null && screens.CurrentScreenId == "game") lastLevelBtn.interactable = false;
+        else if (PlayerPrefs.HasKey(PrefKeys.LastLevel)) lastLevelBtn.interactable = true;
+    }
+
+    /// <summary>Starts the last level started. Stored indices that no longer fit the catalogue (it changed
+    /// between runs) start nothing.</summary>
+    public void StartLastLevel()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !PlayerPrefs.HasKey(PrefKeys.LastLevel)) return;
+        int b = PlayerPrefs.GetInt(PrefKeys.LastBundle), p = PlayerPrefs.GetInt(PrefKeys.LastPackID), l = PlayerPrefs.GetInt(PrefKeys.LastLevel);
+        if (b < 0 || b >= gm.BundleInfos.Count) return;
+        var packs = gm.BundleInfos[b].PackInfos;
+        if (p < 0 || p >= packs.Count) return;
+        var levels = packs[p].LevelDatas;
+        if (l < 0 || l >= levels.Count)
+        {
+            Log.Warning($"[TopBar] The last level ({b}, {p}, {l}) is not in the catalogue any more; continue starts nothing.");
+            return;
+        }
+        gm.StartLevel(packs[p], levels[l]);
+    }
+
+    public IEnumerator UIfixer()
+    {
+        FadeTexts(0f);
+        yield return new WaitForSeconds(fixerFade);
+        Place(ContinueTextPos, ContinueBgPos);
+        FadeTexts(1f);
+    }
+
+    public IEnumerator UIfixer1()
+    {
+        FadeTexts(0f);
+        yield return new WaitForSeconds(fixerFade);
+        FadeTexts(1f);
+    }
+
+    private void FadeTexts(float to)
+    {
+        Fade(headerText, to, fixerFade);
+        Fade(headerText1, to, fixerFade);
+        Fade(headerText2, to, fixerFade);
+    }
+
+    private void Place(Vector3 textPos, Vector3 bgPos)
+    {
+        if (headerText != null) headerText.transform.localPosition = textPos;
+        if (headerText1bg != null) headerText1bg.transform.localPosition = bgPos;
+    }
+
+    private void Swap(Text? label, string text)
+    {
+        if (label != null) UIAnimation.SwapText(label, text, swapDuration);
+    }
+
+    private static void SetNow(Text? label, string text)
+    {
+        if (label == null) return;
+        UIAnimation.DestroyAllAnimations(label.gameObject);
+        label.text = text;
+        var c = label.color;
+        label.color = new Color(c.r, c.g, c.b, 1f);
+        GroupOf(label.gameObject).alpha = 1f;
+    }
+
+    private static void Fade(Text? label, float to, float duration)
+    {
+        if (label == null) return;
+        UIAnimation.Alpha(GroupOf(label.gameObject), to, duration).Play();
+    }
+
+    private void FadeBackdrop(float to, float duration)
+    {
+        if (headerText1bg != null) UIAnimation.Alpha(GroupOf(headerText1bg.gameObject), to, duration).Play();
+    }
+
+    private static CanvasGroup GroupOf(GameObject go) => go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+}
