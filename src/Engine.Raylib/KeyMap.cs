@@ -2,7 +2,7 @@ namespace Dotlines.Engine.Raylib;
 
 using Raylib_cs;
 
-/// <summary>The window keys the game listens to, paired with the engine's key codes.</summary>
+/// <summary>The window keys the game listens to, paired with the engine's key codes, and the modifiers.</summary>
 internal static class KeyMap
 {
     public static readonly (KeyboardKey key, KeyCode code)[] Keys = Build();
@@ -14,10 +14,22 @@ internal static class KeyMap
             (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
             (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab),
             (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Delete, KeyCode.Delete), (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+            (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
         };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
         for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
         return list.ToArray();
+    }
+
+    /// <summary>The modifier keys held now, either side.</summary>
+    public static KeyModifiers HeldModifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Ctrl;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
     }
 }

@@ -39,6 +39,8 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib.SetWindowMinSize(200, 200);
         audio = new RaylibAudioDevice();
         RefreshRate = ReadRefreshRate();
+        // Where the mouse rests when the window opens is no move: only a real one hides the keys' focus.
+        lastMouse = MouseInWindow();
     }
 
     public bool HasWindow => true;
@@ -71,11 +73,9 @@ public sealed class RaylibBackend : IPlatformBackend
     public void PollInput()
     {
         float h = Height;
-        // Mouse coordinates are in window points; the render size can differ on scaled displays.
         float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
         float sy = h / Math.Max(1, Raylib.GetScreenHeight());
-        var m = Raylib.GetMousePosition();
-        var mouse = new Vector2(m.X * sx, h - m.Y * sy);
+        var mouse = MouseInWindow();
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool moved = mouse != lastMouse;
@@ -96,9 +96,20 @@ public sealed class RaylibBackend : IPlatformBackend
 
         PollTouches(sx, sy, h);
 
+        Input.QueueModifiers(KeyMap.HeldModifiers());
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             if (Raylib.IsKeyPressed(keys[i].key)) Input.QueueKeyDown(keys[i].code);
+    }
+
+    // Mouse coordinates are in window points; the render size can differ on scaled displays.
+    private Vector2 MouseInWindow()
+    {
+        float h = Height;
+        float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = h / Math.Max(1, Raylib.GetScreenHeight());
+        var m = Raylib.GetMousePosition();
+        return new Vector2(m.X * sx, h - m.Y * sy);
     }
 
     private void PollTouches(float sx, float sy, float h)

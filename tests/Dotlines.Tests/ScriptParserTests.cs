@@ -43,6 +43,11 @@ public class ScriptParserTests
     [InlineData("click")]
     [InlineData("key")]
     [InlineData("key Hyper")]
+    [InlineData("key Ctrl+")]
+    [InlineData("key Ctrl+Ctrl+Z")]
+    [InlineData("key Meta+Z")]
+    [InlineData("key 77")]
+    [InlineData("key Ctrl + Z")]
     [InlineData("screenshot")]
     [InlineData("dump")]
     [InlineData("quit now")]
@@ -53,5 +58,19 @@ public class ScriptParserTests
         Assert.Equal(3, e.Line);
         Assert.StartsWith("s.txt, line 3: ", e.Message);
         Assert.EndsWith(line, e.Message);
+    }
+
+    [Theory]
+    [InlineData("key Up", KeyCode.Up, KeyModifiers.None)]
+    [InlineData("key Return", KeyCode.Return, KeyModifiers.None)]
+    [InlineData("key enter", KeyCode.Return, KeyModifiers.None)]
+    [InlineData("key F11", KeyCode.F11, KeyModifiers.None)]
+    [InlineData("key Ctrl+Z", KeyCode.Z, KeyModifiers.Ctrl)]
+    [InlineData("key control+z", KeyCode.Z, KeyModifiers.Ctrl)]
+    [InlineData("key Shift+Alt+Tab", KeyCode.Tab, KeyModifiers.Shift | KeyModifiers.Alt)]
+    public void ReadsKeysAndChords(string line, KeyCode key, KeyModifiers held)
+    {
+        var c = ScriptParser.Parse(new[] { line })[0];
+        Assert.Equal((ScriptCommandKind.Key, key, held), (c.Kind, c.Key, c.Modifiers));
     }
 }

@@ -7,7 +7,7 @@ public enum ScriptCommandKind
 
 /// <summary>One line of an automation script, read and checked. Which fields mean something depends on the kind:
 /// seconds for a wait, a count for frames, a phase and window point (origin top left) and id for a pointer,
-/// a row and column for the board commands, a name for click, key, screenshot and dump.</summary>
+/// a row and column for the board commands, a name for click, key, screenshot and dump; a key and the modifiers held with it for a key.</summary>
 public sealed record ScriptCommand(int Line, string Text, ScriptCommandKind Kind)
 {
     public float Seconds { get; init; }
@@ -19,4 +19,5 @@ public sealed record ScriptCommand(int Line, string Text, ScriptCommandKind Kind
     public int Column { get; init; }
     public string Argument { get; init; } = "";
     public KeyCode Key { get; init; }
+    public KeyModifiers Modifiers { get; init; }
 }

@@ -101,8 +101,8 @@ public static class ScriptParser
             case "key":
             {
                 Expect(1, 1, "key NAME");
-                if (!Input.TryParseKey(words[1], out var key)) throw Bad($"unknown key '{words[1]}'");
-                return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Key) { Key = key, Argument = words[1] };
+                if (!Input.TryParseChord(words[1], out var key, out var held)) throw Bad($"unknown key '{words[1]}'");
+                return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Key) { Key = key, Modifiers = held, Argument = words[1] };
             }
             case "screenshot":
             case "dump":

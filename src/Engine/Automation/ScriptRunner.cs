@@ -82,7 +82,7 @@ public sealed class ScriptRunner
                 Click(c);
                 break;
             case ScriptCommandKind.Key:
-                Input.QueueKeyDown(c.Key);
+                Input.QueueKeyDown(c.Key, c.Modifiers);
                 framesLeft = 1;
                 break;
             case ScriptCommandKind.Screenshot:

@@ -18,8 +18,18 @@ public sealed partial class GameGrid
         return gridContainer.TransformPoint(local);
     }
 
+    /// <summary>The side of one cell in window pixels (0 when no level is shown).</summary>
+    public float CellSizeOnScreen()
+    {
+        if (currentLevelData == null || currentCellSize <= 0) return 0f;
+        var a = gridContainer.TransformPoint(Vector2.Zero);
+        var b = gridContainer.TransformPoint(new Vector2(currentCellSize, 0));
+        return Vector2.Distance(a, b);
+    }
+
     /// <summary>The board as the automation dump shows it: the record's lines, which lines are joined, the
-    /// move count, whether undo is offered, whether the level is solved, and the four labels.</summary>
+    /// move count, whether undo is offered, whether the level is solved, the four labels, the keys' focus
+    /// cell (null while hidden), the cell size in window pixels and whether the pairs' symbols show.</summary>
     public void WriteDump(Utf8JsonWriter w)
     {
         w.WriteStartObject();
@@ -56,6 +66,16 @@ public sealed partial class GameGrid
         w.WriteString("lines", lineAmountText?.text);
         w.WriteString("fill", fillAmountText?.text);
         w.WriteEndObject();
+        if (VisibleFocus is { } f)
+        {
+            w.WriteStartArray("focus");
+            w.WriteNumberValue(f.row);
+            w.WriteNumberValue(f.col);
+            w.WriteEndArray();
+        }
+        else w.WriteNull("focus");
+        w.WriteNumber("cellSize", MathF.Round(CellSizeOnScreen(), 2));
+        w.WriteBoolean("symbols", showSymbols);
         w.WriteEndObject();
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class GameGrid
         cell.gridCell.SetLineSegment(true, dir == ConnectedDirection.Top, dir == ConnectedDirection.Bottom,
             dir == ConnectedDirection.Left, dir == ConnectedDirection.Right);
         cell.gridCell.SetLineSegmentsColor(color);
+        cell.gridCell.SetSymbol(SymbolFor(placedLine.lineIndex), SymbolColor(color, DotSymbolAlpha), onDot: true);
         if (drawPlacedImages) cell.gridCell.SetPlaced(color);
     }
 
@@ -69,6 +70,7 @@ public sealed partial class GameGrid
                 a == ConnectedDirection.Left || b == ConnectedDirection.Left,
                 a == ConnectedDirection.Right || b == ConnectedDirection.Right);
             cell.gridCell.SetLineSegmentsColor(color);
+            cell.gridCell.SetSymbol(SymbolFor(placedLine.lineIndex), SymbolColor(color, MarkSymbolAlpha), onDot: false);
         }
         if (drawPlacedImages) cell.gridCell.SetPlaced(color);
     }

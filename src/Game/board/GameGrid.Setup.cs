@@ -27,6 +27,7 @@ public sealed partial class GameGrid
         else levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
 
         DrawLines();
+        ResetFocus();
         if (undoButton != null) undoButton.interactable = levelData.undoPlacedLineSegments != null;
         SetNumMoves(levelSaveData.numMoves);
         if (moveAmountText != null) moveAmountText.color = textCol;

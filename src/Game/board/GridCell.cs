@@ -27,6 +27,12 @@ public sealed class GridCell : MonoBehaviour
     public DotTouchAnimator Wave_Pulse_anim2 = null!;
     public Color activeColor;
 
+    /// <summary>The colour-blind aid's symbol: drawn in a dot, or small and faint on a drawn cell.</summary>
+    public Image? symbol;
+
+    /// <summary>Scale of the symbol on a drawn cell against its size in a dot.</summary>
+    public const float MarkScale = 0.6f;
+
     /// <summary>The holder of the line pieces.</summary>
     public RectTransform lineLayer = null!;
 
@@ -100,6 +106,24 @@ public sealed class GridCell : MonoBehaviour
         Show(cornerTopRight, drawn && top && right);
         Show(cornerBottomLeft, drawn && bottom && left);
         Show(cornerBottomRight, drawn && bottom && right);
+    }
+
+    /// <summary>Shows the pair's symbol in this cell (a dot's, or the faint mark of a drawn cell), or hides it
+    /// when there is none. A redraw that does not set it again clears it with the line pieces.</summary>
+    public void SetSymbol(Sprite? picture, Color color, bool onDot)
+    {
+        if (symbol == null) return;
+        if (picture == null)
+        {
+            Show(symbol, false);
+            return;
+        }
+        symbol.sprite = picture;
+        symbol.color = color;
+        float s = onDot ? 1f : MarkScale;
+        var rt = symbol.rectTransform!;
+        if (rt.localScale.X != s) rt.localScale = new Vector3(s, s, 1f);
+        Show(symbol, true);
     }
 
     public void SetLineSegmentsColor(Color color)
@@ -187,6 +211,7 @@ public sealed class GridCell : MonoBehaviour
         {
             var pieces = AllLineSegements;
             for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
+            if (symbol != null) Show(symbol, false);
             piecesShown = false;
         }
         if (placedPending && placedShown)
@@ -201,6 +226,7 @@ public sealed class GridCell : MonoBehaviour
     {
         var pieces = AllLineSegements;
         for (int i = 0; i < pieces.Count; i++) Show(pieces[i], false);
+        if (symbol != null) Show(symbol, false);
         Show(placed, false);
         piecesShown = placedShown = false;
     }

@@ -46,5 +46,8 @@ public static class PrefKeys
     /// <summary>Text: description of the last listed pack.</summary>
     public const string PackDescr = "packDescr";
 
+    /// <summary>1 when the colour-blind aid draws a symbol in each pair's dots and along its line.</summary>
+    public const string ColorBlind = "colorblind";
+
     public static string BestMoves(string levelId) => levelId + BestMovesSuffix;
 }

@@ -151,6 +151,35 @@ public static class BoardPictures
 
     public static readonly Sprite Disc = new CircleSprite("disc");
 
+    /// <summary>The keys' focus frame: a rounded square outline just inside the cell, thick enough to see
+    /// over any line colour.</summary>
+    public static readonly Sprite FocusFrame = new ShapeSprite("focusFrame", static (p, r, c) =>
+    {
+        float w = MathF.Min(r.width, r.height);
+        float t = w * 0.075f, inset = w * 0.035f, round = w * 0.16f;
+        var o = new Rect(r.xMin + inset, r.yMin + inset, r.width - 2 * inset, r.height - 2 * inset);
+        p.FillRect(new Rect(o.xMin + round, o.yMax - t, o.width - 2 * round, t), c);
+        p.FillRect(new Rect(o.xMin + round, o.yMin, o.width - 2 * round, t), c);
+        p.FillRect(new Rect(o.xMin, o.yMin + round, t, o.height - 2 * round), c);
+        p.FillRect(new Rect(o.xMax - t, o.yMin + round, t, o.height - 2 * round), c);
+        Span<Vector2> arc = stackalloc Vector2[8];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var centre = new Vector2(corner % 2 == 0 ? o.xMin + round : o.xMax - round, corner < 2 ? o.yMax - round : o.yMin + round);
+            float start = corner switch { 0 => MathF.PI / 2, 1 => 0f, 2 => MathF.PI, _ => MathF.PI * 1.5f };
+            // Each rounded corner is a band of four quads along a quarter circle.
+            for (int i = 0; i < 4; i++)
+            {
+                float a0 = start + i * MathF.PI / 8, a1 = start + (i + 1) * MathF.PI / 8;
+                arc[0] = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * round;
+                arc[1] = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * round;
+                arc[2] = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * (round - t);
+                arc[3] = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * (round - t);
+                p.FillConvex(arc[..4], c);
+            }
+        }
+    });
+
     /// <summary>The finger marker: a soft disc with a firmer rim.</summary>
     public static readonly Sprite Cursor = new ShapeSprite("cursor", static (p, r, c) =>
     {

@@ -16,29 +16,32 @@ public static class BoardScene
     private static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.15f);
     private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
     private static readonly Color WashAlpha = new(1f, 1f, 1f, 0.2f);
+    private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
 
-    /// <summary>Line colours by line index: distinct hues and lightnesses that stand out on white cells and
-    /// on the dark theme's cells alike.</summary>
+    /// <summary>Line colours by line index. The first eight, which every level uses, stay apart under the
+    /// red-green colour blindnesses too (told apart by lightness and by the blue-yellow axis): a test
+    /// simulates deuteranopia and protanopia and checks the colour distance of every pair. The symbols of
+    /// the colour-blind aid go with them in the same order.</summary>
     public static List<Color> LineColors() => new()
     {
         Color.Hex("#E8403A"), // red
         Color.Hex("#2F7FE0"), // blue
-        Color.Hex("#2DB35A"), // green
-        Color.Hex("#F2BE1A"), // yellow
-        Color.Hex("#F5862A"), // orange
-        Color.Hex("#1FC2D6"), // cyan
-        Color.Hex("#E040B0"), // magenta
-        Color.Hex("#8A5A2B"), // brown
-        Color.Hex("#7B4FD6"), // violet
-        Color.Hex("#A6D23A"), // lime
-        Color.Hex("#23409A"), // navy
-        Color.Hex("#FF8FB1"), // pink
+        Color.Hex("#F2C21A"), // yellow
         Color.Hex("#0E9C8C"), // teal
-        Color.Hex("#A3203A"), // crimson
-        Color.Hex("#8E9AA8"), // slate
-        Color.Hex("#808000"), // olive
-        Color.Hex("#5E2B7E"), // plum
-        Color.Hex("#66D4A6"), // mint
+        Color.Hex("#0DD7FF"), // sky
+        Color.Hex("#B20950"), // raspberry
+        Color.Hex("#66CC99"), // mint
+        Color.Hex("#067580"), // petrol
+        Color.Hex("#FF80BF"), // pink
+        Color.Hex("#720DFF"), // violet
+        Color.Hex("#448019"), // leaf
+        Color.Hex("#E68E50"), // apricot
+        Color.Hex("#AB59B2"), // orchid
+        Color.Hex("#14664B"), // forest
+        Color.Hex("#FF8A80"), // salmon
+        Color.Hex("#3E52B2"), // indigo
+        Color.Hex("#D580FF"), // lilac
+        Color.Hex("#99794C"), // khaki
     };
 
     /// <summary>Builds the board under <paramref name="parent"/>. With a game flow, the flow drives this board:
@@ -67,12 +70,21 @@ public static class BoardScene
         cursor.raycastTarget = false;
         cursorObj.SetActive(false);
 
+        var focusObj = GameObject.CreateUI("focusFrame", cursorLayer);
+        var focus = focusObj.AddComponent<Image>();
+        focus.sprite = BoardPictures.FocusFrame;
+        focus.color = FocusColor;
+        focus.raycastTarget = false;
+        focusObj.SetActive(false);
+        grid.focusFrame = focus;
+
         grid.gridContainer = container;
         grid.effectsLayer = effects;
         grid.gameGrid = frame;
         grid.cursorImage = cursor;
         grid.gridCellTemplate = CellTemplate();
         grid.lineColors = LineColors();
+        grid.lineSymbols = PairSymbols.All();
         grid.textCol = TextCol;
         grid.textColor = TextCol;
         grid.def = BoardPictures.Plain;
@@ -92,7 +104,10 @@ public static class BoardScene
         grid.endRightBig = BoardPictures.EndRightBig;
 
         BuildHeader(root.transform, grid);
-        BuildButtons(root.transform, grid, flow);
+        root.AddComponent<Dotlines.Game.Presentation.ColorBlindSetting>().grid = grid;
+        var keys = root.AddComponent<BoardKeys>();
+        keys.grid = grid;
+        BuildButtons(root.transform, grid, flow, keys);
         if (flow != null) flow.gameGrid = grid;
         AutomationHooks.BoardCellCenter = grid.CellCenterOnScreen;
         AutomationHooks.SetDumpSection("board", grid.WriteDump);
@@ -155,7 +170,7 @@ public static class BoardScene
     }
 
     // Three round buttons under the board: undo, reset and hint.
-    private static void BuildButtons(Transform root, GameGrid grid, GameManager? flow)
+    private static void BuildButtons(Transform root, GameGrid grid, GameManager? flow, BoardKeys keys)
     {
         var row = GameObject.CreateUI("buttons", root).rectTransform!;
         row.anchorMin = new Vector2(0, 0);
@@ -174,6 +189,7 @@ public static class BoardScene
             grid.ResetColorUndoLastMove();
         });
         grid.undoButton = undo;
+        keys.undoButton = undo;
 
         var reset = RoundButton(row, "resetButton", BoardPictures.ResetButton, new Vector2(0, 0), TextCol, out _);
         reset.onClick.AddListener(() =>
@@ -181,11 +197,14 @@ public static class BoardScene
             grid.ResetBoard();
             grid.ResetColorRestart();
         });
+        keys.resetButton = reset;
+        keys.screenProbe = reset;
 
         var hint = RoundButton(row, "hintButton", BoardPictures.HintButton, new Vector2(270, 0), Color.Hex("#F2A516"), out var holder);
         // A hint costs one of the player's hints, so with a game flow the button asks the flow.
         if (flow != null) hint.onClick.AddListener(flow.ShowHint);
         else hint.onClick.AddListener(grid.ShowHint);
+        keys.hintButton = hint;
         grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
 
         // The stock of hints belongs to the game flow, which fills in and shows this badge.
@@ -287,6 +306,11 @@ public static class BoardScene
         cell.cornerTopRight = Piece(l, "cornerTopRight", BoardPictures.CornerTopRight, Color.White);
         cell.cornerBottomLeft = Piece(l, "cornerBottomLeft", BoardPictures.CornerBottomLeft, Color.White);
         cell.cornerBottomRight = Piece(l, "cornerBottomRight", BoardPictures.CornerBottomRight, Color.White);
+
+        var symbol = Piece(l, "symbol", null, Color.White);
+        symbol.rectTransform!.sizeDelta = new Vector2(-CellViewSize * 0.64f, -CellViewSize * 0.64f);
+        cell.symbol = symbol;
+        symbol.gameObject.SetActive(false);
 
         cell.hint = Piece(t, "hint", BoardPictures.Sparkle, Color.White);
 

@@ -106,6 +106,7 @@ public static class ScreensScene
         text.lineSpacing = 1.1f;
         var ok = PillButton("ok_button", first.animContainer!, Tr("Got it", "Понятно"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140));
         ok.onClick.AddListener(() => first.Hide(false));
+        first.mainButton = ok;
 
         MakeLevelComplete(root, popups);
         var settings = SettingsPopupScene.Build(root, popups);
@@ -132,6 +133,7 @@ public static class ScreensScene
         popup.starText = Label("starText", card, "", 56, new Color(0.96f, 0.66f, 0.1f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -345), new Vector2(800, 90));
         var next = PillButton("next_button", card, Tr("Next", "Дальше"), new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 140));
         next.onClick.AddListener(popup.OnNextClicked);
+        popup.mainButton = next;
         var replay = PillButton("replay_button", card, Tr("Replay", "Заново"), new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(520, 120), soft: true);
         replay.onClick.AddListener(popup.OnReplayClicked);
         popup.animType = Popup.AnimType.Zoom;
@@ -149,6 +151,7 @@ public static class ScreensScene
             Label("body", popup.animContainer!, body, 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 220));
         var close = PillButton("close_button", popup.animContainer!, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
+        popup.mainButton = close;
     }
 
     /// <summary>A popup over a dimmed screen: a card that zooms in, with its title on top.</summary>

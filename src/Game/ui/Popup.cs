@@ -12,6 +12,9 @@ public class Popup : UIComponent
     public enum State { Shown = 0, Hidden = 1, Showing = 2, Hidding = 3 }
 
     public bool canAndroidBackClosePopup;
+
+    /// <summary>The button Enter presses while this popup is on top (its main choice), if it has one.</summary>
+    public Button? mainButton;
     public float animDuration;
     public AnimType animType;
     public AnimationCurve? animCurve;

@@ -35,6 +35,17 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         activePopups.Add(popup);
     }
 
+    /// <summary>Enter presses the main button of the popup on top; Escape is the back key, which the screen
+    /// manager brings here.</summary>
+    protected override void Update()
+    {
+        if (activePopups.Count == 0 || !Input.GetKeyDown(KeyCode.Return, KeyModifiers.None)) return;
+        var top = activePopups[activePopups.Count - 1];
+        // The key is the popup's even when it has no main button, so it does not reach the board beneath.
+        Input.UseKey(KeyCode.Return);
+        top.mainButton?.Click();
+    }
+
     /// <summary>The back key: closes the top popup if it allows that. Any open popup consumes the key.</summary>
     public bool CloseActivePopup()
     {

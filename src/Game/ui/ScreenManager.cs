@@ -28,6 +28,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
     public IInputWall? _notClickableController;
     public IGridContainerController? _gridContainerController;
     public IBoardFades? _gameGrid;
+    public IBackKeyTaker? _backKeyTaker;
     public IGameFlow? _gameManager;
 
     /// <summary>Raised with (fromScreenId, toScreenId) when one screen replaces another.</summary>
@@ -71,6 +72,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         _notClickableController ??= scene.FindObjectOfType<IInputWall>();
         _gridContainerController ??= scene.FindObjectOfType<IGridContainerController>();
         _gameGrid ??= scene.FindObjectOfType<IBoardFades>();
+        _backKeyTaker ??= scene.FindObjectOfType<IBackKeyTaker>();
     }
 
     private void FirstLaunch()
@@ -217,6 +219,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
     private void OnBackKey()
     {
         if (_notClickableController is { WallIsEnabled: true }) return;
+        if (_backKeyTaker != null && _backKeyTaker.TakeBackKey()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId)
         {
