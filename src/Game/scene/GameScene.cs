@@ -18,6 +18,9 @@ public static class GameScene
         BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
+        var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
+        SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",
+            () => Dotlines.Game.Presentation.ColorBlindSetting.IsOn, aid.Set);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;
     }

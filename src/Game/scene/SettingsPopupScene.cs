@@ -26,6 +26,7 @@ public static class SettingsPopupScene
         rows.pivot = new Vector2(0.5f, 1f);
         var close = PillButton("settings_close_button", card, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(460, 130), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
+        popup.mainButton = close;
 
         // The sound row: the speaker is the sound button, the switch beside it the effects switch.
         var row = AddRow(popup, "row_sound", Tr("Sound", "Звук"), labelIndent: 140f);
