@@ -29,6 +29,9 @@ public sealed partial class GameManager
     // are where the completion steps, the start-up and the advert reward reach them once they are.
     private void PlaySound(string soundId) { }
 
+    /// <summary>Plays a sound by id for the screens and popups (the gift sequence's "gift-awarded").</summary>
+    public void PlayGameSound(string soundId) => PlaySound(soundId);
+
     private void ApplySoundSwitches(bool musicOn, bool effectsOn) => soundEffectsOn = effectsOn;
 
     // Until the sound manager is in the scene the effects switch is kept here, so the settings popup shows

@@ -108,7 +108,7 @@ public static class ScreensScene
         ok.onClick.AddListener(() => first.Hide(false));
         first.mainButton = ok;
 
-        MakeLevelComplete(root, popups);
+        LevelCompletePopupScene.Build(root, popups);
         var settings = SettingsPopupScene.Build(root, popups);
         MakeNotice(root, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true);
         MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
@@ -116,32 +116,6 @@ public static class ScreensScene
             body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));
         MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true);
         return settings;
-    }
-
-    /// <summary>The level-complete panel: the moves, the star, and the next and replay choices.</summary>
-    private static void MakeLevelComplete(RectTransform root, PopupManager popups)
-    {
-        var rt = Stretched("popup_level_complete", root);
-        Picture(rt, null, Dim, raycast: true);
-        var card = Element("panel", rt, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 760));
-        Picture(card, ShadowCard, Card, raycast: true);
-        var title = Label("title", card, Tr("Level passed!", "Уровень пройден!"), 76, Accent, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
-        title.wrap = false;
-        var popup = rt.gameObject.AddComponent<Dotlines.Game.Screens.LevelCompleteNotice>();
-        popup.russian = Russian;
-        popup.movesText = Label("movesText", card, "", 56, InkSoft, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(800, 90));
-        popup.starText = Label("starText", card, "", 56, new Color(0.96f, 0.66f, 0.1f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -345), new Vector2(800, 90));
-        var next = PillButton("next_button", card, Tr("Next", "Дальше"), new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 140));
-        next.onClick.AddListener(popup.OnNextClicked);
-        popup.mainButton = next;
-        var replay = PillButton("replay_button", card, Tr("Replay", "Заново"), new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(520, 120), soft: true);
-        replay.onClick.AddListener(popup.OnReplayClicked);
-        popup.animType = Popup.AnimType.Zoom;
-        popup.animDuration = PopupDuration;
-        popup.animCurve = PopupZoom;
-        popup.animContainer = card;
-        popup.canAndroidBackClosePopup = false;
-        popups.popupInfos.Add(new PopupInfo { popupId = "level_complete", popup = popup });
     }
 
     private static void MakeNotice(RectTransform root, PopupManager popups, string id, string title, bool back, string? body = null)

@@ -68,4 +68,67 @@ public static partial class UiStyle
             prev = next;
         }
     }
+
+    /// <summary>A five-pointed star with softly rounded tips.</summary>
+    public static readonly Sprite StarShape = new ShapeSprite("star", (p, r, c) =>
+    {
+        var centre = r.center;
+        float outer = MathF.Min(r.width, r.height) * 0.5f;
+        float inner = outer * 0.45f;
+        Span<Vector2> core = stackalloc Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
+            float b = a + MathF.PI / 5;
+            core[i] = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * inner;
+        }
+        // The centre is a pentagon between the inner corners; each point is a triangle on one of its sides.
+        p.FillConvex(core, c);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
+            var tip = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
+            p.FillTriangle(core[(i + 4) % 5], tip, core[i], c);
+        }
+    });
+
+    /// <summary>The gift's box without its lid: a red box with a golden ribbon down the middle.</summary>
+    public static readonly Sprite GiftBaseShape = new ShapeSprite("gift_base", (p, r, c) =>
+    {
+        float u = MathF.Min(r.width, r.height);
+        var box = new Rect(r.center.X - u * 0.42f, r.y, u * 0.84f, u * 0.62f);
+        p.FillRoundedRect(box, u * 0.06f, GiftRed.WithAlpha(GiftRed.a * c.a));
+        p.FillRect(new Rect(r.center.X - u * 0.07f, box.y, u * 0.14f, box.height), GiftRibbon.WithAlpha(c.a));
+    });
+
+    /// <summary>The gift's lid: a wider band with the ribbon and a bow on top.</summary>
+    public static readonly Sprite GiftTopShape = new ShapeSprite("gift_top", (p, r, c) =>
+    {
+        float u = MathF.Min(r.width, r.height);
+        var ribbon = GiftRibbon.WithAlpha(c.a);
+        var lid = new Rect(r.center.X - u * 0.48f, r.y + u * 0.58f, u * 0.96f, u * 0.2f);
+        var bow = new Vector2(r.center.X, lid.yMax);
+        p.FillCircle(bow + new Vector2(-u * 0.13f, u * 0.1f), u * 0.12f, ribbon);
+        p.FillCircle(bow + new Vector2(u * 0.13f, u * 0.1f), u * 0.12f, ribbon);
+        p.FillCircle(bow + new Vector2(-u * 0.13f, u * 0.1f), u * 0.05f, GiftRed.WithAlpha(c.a));
+        p.FillCircle(bow + new Vector2(u * 0.13f, u * 0.1f), u * 0.05f, GiftRed.WithAlpha(c.a));
+        p.FillRoundedRect(lid, u * 0.05f, Color.Hex("#D8443C").WithAlpha(c.a));
+        p.FillRect(new Rect(r.center.X - u * 0.08f, lid.y, u * 0.16f, lid.height), ribbon);
+        p.FillCircle(bow, u * 0.06f, ribbon);
+    });
+
+    /// <summary>What the gift holds: a golden star in a ring of rays.</summary>
+    public static readonly Sprite GiftContentShape = new ShapeSprite("gift_content", (p, r, c) =>
+    {
+        float u = MathF.Min(r.width, r.height) * 0.5f;
+        var centre = r.center;
+        var ray = new Color(1f, 0.86f, 0.35f, 0.55f * c.a);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.DrawLine(centre + dir * u * 0.55f, centre + dir * u * 0.98f, u * 0.07f, ray);
+        }
+        StarShape.Draw(p, new Rect(centre.X - u * 0.62f, centre.Y - u * 0.62f, u * 1.24f, u * 1.24f), Gold.WithAlpha(c.a));
+    });
 }

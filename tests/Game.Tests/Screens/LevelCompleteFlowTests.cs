@@ -21,8 +21,8 @@ public class LevelCompleteFlowTests : IDisposable
 
         game.SolveWithThePointer(first);
         Assert.Equal(new[] { "level_complete" }, FullGame.OpenPopups());
-        Assert.Equal($"Moves: {first.LinePositions!.Count}", game.Label("movesText"));
-        Assert.Equal("★ +1 star", game.Label("starText"));
+        Assert.Equal($"You completed the level in <color=#6C4098>{first.LinePositions!.Count}</color> moves!", game.Label("movesText"));
+        Assert.Equal("You earned +1 star!", game.Label("starText"));
 
         game.Click("next_button");
         Assert.Empty(FullGame.OpenPopups());
@@ -42,7 +42,7 @@ public class LevelCompleteFlowTests : IDisposable
         Assert.Equal(0, game.Grid.currentLevelSaveData!.numMoves);
 
         game.SolveWithThePointer(first);
-        Assert.Equal("", game.Label("starText"));
+        Assert.Null(game.Scene.FindActiveByName("starText"));
         Assert.Equal(1, GameManager.Instance!.StarAmount);
     }
 }

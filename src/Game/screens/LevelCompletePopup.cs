@@ -1,0 +1,192 @@
+namespace Dotlines.Game.Screens;
+
+using System.Collections;
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+using EColor = Dotlines.Engine.Color;
+
+/// <summary>The popup over a solved level: the moves used, the three stars stamping in, the star message, the
+/// progress towards the pack's next gift, and the next, replay and menu choices. It reads the game flow's
+/// ten-element data (moves at 1, the moves needed for the star at 2, star earned at 3 and earned before at
+/// 4, the gift counter at 7 and the levels per gift at 9; a true element 0 hides the next button). Each
+/// opening starts from <see cref="ResetUI"/>, so a gift sequence cut short leaves no trace.</summary>
+public sealed class LevelCompletePopup : Popup
+{
+    public const float StarEarnedAnimDuration = 0.75f;
+    public const float StarStartScale = 1.5f;
+
+    public Text? numMovesText;
+    public EColor numMovesColor = EColor.White;
+    public CanvasGroup? starEarnedImage;
+    public CanvasGroup? starEarnedImageLeft;
+    public CanvasGroup? starEarnedImageRight;
+    public Text? starInfoText;
+    public AnimationCurve? starEarnedAnimCurve;
+    public GameObject? nextLevelButton;
+    public GameObject? backToMenuButton;
+    public ProgressBar? giftProgressBar;
+    public Text? giftProgressText;
+    public GiftBox? giftBox;
+    public CanvasGroup? giftAnimContainer;
+    public CanvasGroup? giftAnimBkgFade;
+    public bool russian;
+
+    /// <summary>Plays a sound by id; the scene wires it to the sound manager.</summary>
+    public Action<string>? playSound;
+
+    private Coroutine? giveGiftAnimRoutine;
+    private Coroutine? giftBoxAnimRoutine;
+
+    /// <summary>True while the gift-award sequence runs.</summary>
+    public bool IsGiftAnimationRunning => giveGiftAnimRoutine != null;
+
+    private string NumberColour => ColourHex(numMovesColor);
+
+    public override void OnShowing(object[]? inData)
+    {
+        base.OnShowing(inData);
+        bool hideNext = Read(inData, 0, false);
+        int moves = Read(inData, 1, 0);
+        int movesForStar = Read(inData, 2, 0);
+        bool earnedStar = Read(inData, 3, false);
+        bool alreadyEarned = Read(inData, 4, false);
+        int giftCounter = Read(inData, 7, 0);
+        int levelsPerGift = Read(inData, 9, 0);
+        ResetUI();
+
+        if (numMovesText != null)
+            numMovesText.text = string.Format(CultureInfo.InvariantCulture,
+                russian ? "Вы прошли уровень за <color=#{0}>{1}</color> {2}!" : "You completed the level in <color=#{0}>{1}</color> moves!",
+                NumberColour, moves, RussianMoves(moves));
+        SetupStarImage(earnedStar, alreadyEarned, movesForStar);
+        nextLevelButton?.SetActive(!hideNext);
+        backToMenuButton?.SetActive(true);
+
+        // The levels per gift are a positive scene value; a zero would otherwise divide by zero.
+        int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
+        if (giftProgressText != null)
+            giftProgressText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", r, levelsPerGift);
+        giftProgressBar?.SetProgress(levelsPerGift > 0 ? (float)r / levelsPerGift : 0f);
+    }
+
+    public void SetupStarImage(bool earnedStar, bool alreadyEarnedStar, int numMoveForStar)
+    {
+        if (starEarnedImage != null) starEarnedImage.alpha = 1f;
+        PlayStarEarnedAnimation();
+        if (starInfoText == null) return;
+        if (alreadyEarnedStar)
+        {
+            starInfoText.gameObject.SetActive(false);
+            return;
+        }
+        starInfoText.gameObject.SetActive(true);
+        starInfoText.text = earnedStar
+            ? russian ? "Вы получили +1 звезду!" : "You earned +1 star!"
+            : string.Format(CultureInfo.InvariantCulture,
+                russian ? "Пройдите уровень за <color=#{0}>{1}</color> {2}, чтобы получить звезду!" : "Complete the level in <color=#{0}>{1}</color> moves to earn a star!",
+                NumberColour, numMoveForStar, RussianMoves(numMoveForStar));
+    }
+
+    /// <summary>The three stars shrink from half as big again to their size along the curve and fade in, once
+    /// the popup's own zoom is over.</summary>
+    public void PlayStarEarnedAnimation()
+    {
+        foreach (var star in new[] { starEarnedImage, starEarnedImageLeft, starEarnedImageRight })
+        {
+            if (star?.gameObject.rectTransform is not { } rt) continue;
+            var scaleX = UIAnimation.ScaleX(rt, StarStartScale, 1f, StarEarnedAnimDuration);
+            var scaleY = UIAnimation.ScaleY(rt, StarStartScale, 1f, StarEarnedAnimDuration);
+            scaleX.style = scaleY.style = UIAnimation.Style.Custom;
+            scaleX.animationCurve = scaleY.animationCurve = starEarnedAnimCurve;
+            var fade = UIAnimation.Alpha(star, 0f, 1f, StarEarnedAnimDuration);
+            fade.style = UIAnimation.Style.EaseIn;
+            foreach (var anim in new[] { scaleX, scaleY, fade })
+            {
+                anim.startDelay = animDuration;
+                anim.startOnFirstFrame = true;
+                anim.Play();
+            }
+        }
+    }
+
+    /// <summary>Starts the gift-award sequence after a delay (nothing in the game's flow asks for it yet).</summary>
+    public void StartGiftAwardedAnimation(float startDelay)
+    {
+        StopRoutine(giveGiftAnimRoutine);
+        giveGiftAnimRoutine = StartCoroutine(PlayGiftAwardedAnimation(startDelay));
+    }
+
+    public IEnumerator PlayGiftAwardedAnimation(float startDelay)
+    {
+        yield return new WaitForSeconds(startDelay);
+        playSound?.Invoke("gift-awarded");
+        if (giftBox != null && giftAnimContainer != null)
+        {
+            giftBox.transform.SetParent(giftAnimContainer.transform, true);
+            giftAnimContainer.gameObject.SetActive(true);
+            if (giftAnimBkgFade != null)
+            {
+                var dim = UIAnimation.Alpha(giftAnimBkgFade, 0f, 1f, 0.5f);
+                dim.startOnFirstFrame = true;
+                dim.Play();
+            }
+            giftBoxAnimRoutine = StartCoroutine(giftBox.PlayOpenAnimation());
+            yield return giftBoxAnimRoutine;
+            giftBoxAnimRoutine = null;
+        }
+        yield return new WaitForSeconds(1f);
+        if (giftAnimContainer != null)
+        {
+            var fade = UIAnimation.Alpha(giftAnimContainer, 1f, 0f, 0.5f);
+            fade.startOnFirstFrame = true;
+            fade.Play();
+            while (fade.IsPlaying) yield return null;
+            giftAnimContainer.gameObject.SetActive(false);
+            giftAnimContainer.alpha = 1f;
+        }
+        giveGiftAnimRoutine = null;
+    }
+
+    public void ResetUI()
+    {
+        StopRoutine(giveGiftAnimRoutine);
+        StopRoutine(giftBoxAnimRoutine);
+        giveGiftAnimRoutine = null;
+        giftBoxAnimRoutine = null;
+        giftBox?.ResetUI();
+        if (starEarnedImage != null) UIAnimation.DestroyAllAnimations(starEarnedImage.gameObject);
+        if (giftAnimBkgFade != null) UIAnimation.DestroyAllAnimations(giftAnimBkgFade.gameObject);
+        if (giftAnimContainer != null)
+        {
+            UIAnimation.DestroyAllAnimations(giftAnimContainer.gameObject);
+            // A sequence cut short may have left the overlay up; it would cover the popup.
+            giftAnimContainer.gameObject.SetActive(false);
+            giftAnimContainer.alpha = 1f;
+        }
+    }
+
+    public void OnNextClicked() => HideWithAction("next_level");
+
+    public void OnReplayClicked() => HideWithAction("replay");
+
+    public void OnMenuClicked() => HideWithAction("back_to_bundle_list");
+
+    /// <summary>A colour as six hexadecimal digits RRGGBB, without its alpha.</summary>
+    public static string ColourHex(EColor c)
+    {
+        static int Channel(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:X2}{1:X2}{2:X2}", Channel(c.r), Channel(c.g), Channel(c.b));
+    }
+
+    /// <summary>"ход", "хода" or "ходов", as the number before it asks.</summary>
+    public static string RussianMoves(int n)
+    {
+        int last2 = Math.Abs(n) % 100, last = last2 % 10;
+        if (last2 is >= 11 and <= 14) return "ходов";
+        return last switch { 1 => "ход", 2 or 3 or 4 => "хода", _ => "ходов" };
+    }
+
+    private static T Read<T>(object[]? data, int index, T fallback) =>
+        data != null && index < data.Length && data[index] is T value ? value : fallback;
+}
