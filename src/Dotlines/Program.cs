@@ -81,6 +81,7 @@ public static class Program
         var runner = script != null ? new ScriptRunner(loop, script) : null;
         int? limit = frameLimit ?? (backend.HasWindow || runner != null ? null : DefaultHeadlessFrames);
         bool paused = false;
+        using var signals = QuitSignals.Listen();
         loop.Load();
         int frames = 0;
         while (true)
@@ -94,9 +95,9 @@ public static class Program
             }
             if (limit is { } n && frames >= n) break;
             if (loop.ShouldStop) break;
-            if (backend is RaylibBackend window && window.Minimized != paused)
+            if (backend is RaylibBackend window && (window.Minimized || !window.Focused) != paused)
             {
-                paused = window.Minimized;
+                paused = !paused;
                 loop.Pause(paused);
             }
             loop.Frame();

@@ -56,6 +56,10 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The window is minimised: the game counts as paused.</summary>
     public bool Minimized => Raylib.IsWindowMinimized();
 
+    /// <summary>The window has lost the keyboard focus to another window: the game counts as paused too, the
+    /// desktop's nearest thing to a phone sending an app to the background.</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
     private static int ReadRefreshRate()
     {
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

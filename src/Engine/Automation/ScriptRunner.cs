@@ -90,8 +90,10 @@ public sealed class ScriptRunner
                 if (loop.Backend.SaveScreenshot(c.Argument) && loop.Backend.HasWindow) framesLeft = 1;
                 break;
             case ScriptCommandKind.Dump:
+                // Only a regular file or a new name is written: a folder, a device or a pipe is refused, and a
+                // path no file can have is an error line like any other.
                 try { StateDump.WriteFile(c.Argument, loop.Scene); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
                     Log.Error($"Script line {c.Line}: the dump '{c.Argument}' could not be written: {e.Message}");
                 }

@@ -69,8 +69,16 @@ public static class Application
     internal static event Action? FrameRateChanged;
 
     public static bool isQuitting { get; private set; }
-    public static bool QuitRequested { get; private set; }
+    // Volatile: a quit signal's handler asks from another thread, and the main loop must see it.
+    private static volatile bool quitRequested;
 
+    public static bool QuitRequested
+    {
+        get => quitRequested;
+        private set => quitRequested = value;
+    }
+
+    /// <summary>Asks the main loop to quit the way closing the window does; safe from any thread.</summary>
     public static void Quit() => QuitRequested = true;
 
     internal static void MarkQuitting() => isQuitting = true;

@@ -3,12 +3,18 @@ namespace Dotlines.Engine;
 using System.Text;
 
 /// <summary>Writes a file so that a reader (or a crash) only ever sees the old or the new contents: the text
-/// goes to a temporary file in the same folder, is flushed to disk, and then replaces the file by a rename.</summary>
+/// goes to a temporary file in the same folder, is flushed to disk, and then replaces the file by a rename.
+/// Only a regular file or a new name is ever replaced: a folder, a device or a pipe at the path is refused.</summary>
 public static class AtomicFile
 {
+    /// <summary>How many numbered names are tried for a damaged file's copy before giving up.</summary>
+    private const int AsideNames = 1000;
+
+    /// <summary>Throws ArgumentException for a path no file can have (empty, or holding a NUL) and
+    /// IOException when something other than a regular file stands at it.</summary>
     public static void WriteAllText(string path, string text)
     {
-        var full = Path.GetFullPath(path);
+        var full = CheckWritablePath(path);
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
         var temp = TempPathFor(full);
@@ -37,11 +43,39 @@ public static class AtomicFile
         return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp");
     }
 
-    /// <summary>Moves a damaged file aside as name.bad (replacing an older .bad) so it is never overwritten unseen.</summary>
-    public static string MoveAside(string path)
+    /// <summary>The full path, once it is known to name a regular file or nothing yet.</summary>
+    public static string CheckWritablePath(string path)
     {
-        var bad = path + ".bad";
-        File.Move(path, bad, overwrite: true);
-        return bad;
+        if (string.IsNullOrEmpty(path) || path.Contains('\0'))
+            throw new ArgumentException("the path is empty or holds a NUL character");
+        var full = Path.GetFullPath(path);
+        var kind = PathInspector.KindOf(full);
+        if (kind == PathKind.Directory) throw new IOException($"{full} is a folder, not a file");
+        if (kind == PathKind.Other) throw new IOException($"{full} is a device or a pipe, not a regular file");
+        return full;
     }
+
+    /// <summary>Moves a damaged file aside under the first free name of name.bad, name.bad.1, name.bad.2 …,
+    /// never over anything that already stands there (an older copy, a folder), and returns that name.
+    /// Throws IOException or UnauthorizedAccessException when it cannot be moved.</summary>
+    public static string KeepAside(string path)
+    {
+        for (int i = 0; i < AsideNames; i++)
+        {
+            var aside = i == 0 ? path + ".bad" : path + ".bad." + i;
+            if (IsTaken(aside)) continue;
+            try
+            {
+                // Without overwriting, the move links the new name first, so a name taken in the meantime fails
+                // here instead of being replaced.
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (IsTaken(aside) && File.Exists(path)) { }
+        }
+        throw new IOException($"every name from {path}.bad to {path}.bad.{AsideNames - 1} is taken");
+    }
+
+    private static bool IsTaken(string path) =>
+        PathInspector.KindOf(path) != PathKind.Missing || new FileInfo(path).LinkTarget != null;
 }

@@ -4,8 +4,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 
 /// <summary>The key-value preference store: integers and strings, kept in "prefs.json" in the data folder.
-/// Changes are written at the end of the frame they happen in, atomically. A damaged file is moved aside as
-/// "prefs.json.bad" and the store starts empty, with one error line.</summary>
+/// Changes are written at the end of the frame they happen in, atomically. A damaged file is kept aside as
+/// "prefs.json.bad" (or the next free "prefs.json.bad.N") and the store starts empty, with one error line;
+/// a file that can neither be read nor kept aside is left alone and not written this run.</summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
@@ -15,10 +16,16 @@ public static class PlayerPrefs
     private static string? path;
     private static bool loaded;
     private static bool dirty;
+    // A write that failed: the next change writes the whole store again, and so does the end of the run.
+    private static bool unsaved;
+    // The file could not be read or kept aside: it stays as it is for the rest of the run.
+    private static bool writeBlocked;
+    private static readonly WriteFailureLog writeFailures = new();
 
     public static string FilePath => path ?? Path.Combine(Application.persistentDataPath, FileName);
 
-    /// <summary>Reads the store from the data folder (or the given file); called at start-up and by tests.</summary>
+    /// <summary>Reads the store from the data folder (or the given file); called at start-up and by tests.
+    /// Every value must be an integer or a string; anything else makes the file damaged.</summary>
     public static void Load(string? filePath = null)
     {
         path = filePath ?? Path.Combine(Application.persistentDataPath, FileName);
@@ -26,30 +33,24 @@ public static class PlayerPrefs
         order.Clear();
         loaded = true;
         dirty = false;
-        if (!File.Exists(path)) return;
-        try
+        unsaved = false;
+        var root = StoredFile.Read(path, "preference file", FindFault, out writeBlocked);
+        if (root == null) return;
+        foreach (var (key, node) in root)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, node) in root)
-            {
-                if (node is JsonValue v && (v.TryGetValue<int>(out _) || v.TryGetValue<string>(out _)))
-                {
-                    values[key] = (JsonValue)v.DeepClone();
-                    order.Add(key);
-                }
-                else throw new JsonException($"the value of '{key}' is neither an integer nor a string");
-            }
+            values[key] = (JsonValue)node!.DeepClone();
+            order.Add(key);
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+    }
+
+    private static string? FindFault(JsonObject root)
+    {
+        foreach (var (key, node) in root)
         {
-            values.Clear();
-            order.Clear();
-            string moved;
-            try { moved = AtomicFile.MoveAside(path); }
-            catch (IOException io) { moved = $"(could not be moved: {io.Message})"; }
-            Log.Error($"The preference file {path} is damaged ({e.Message}); it was kept as {moved} and the preferences start from defaults.");
+            if (node is not JsonValue v || !(v.TryGetValue<int>(out _) || v.TryGetValue<string>(out _)))
+                return $"the value of '{key}' is neither an integer nor a string";
         }
+        return null;
     }
 
     private static void EnsureLoaded()
@@ -126,20 +127,26 @@ public static class PlayerPrefs
         return v.TryGetValue<int>(out var i) ? i : v.GetValue<string>();
     }
 
-    /// <summary>Writes the store now if anything changed since the last write.</summary>
+    /// <summary>Writes the store now if anything changed since the last write (or, as the application
+    /// quits, when an earlier write failed). A failure is said once per kind; the store stays in memory.</summary>
     public static void Save()
     {
-        if (!dirty || !loaded) return;
+        if (!loaded || writeBlocked) return;
+        if (!dirty && !(unsaved && Application.isQuitting)) return;
         var obj = new JsonObject();
         foreach (var k in order) obj[k] = values[k].DeepClone();
+        // Not retried every frame: a read-only folder would be tried sixty times a second.
+        dirty = false;
         try
         {
             AtomicFile.WriteAllText(FilePath, obj.ToJsonString());
-            dirty = false;
+            unsaved = false;
+            writeFailures.Succeeded();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Could not write the preference file {FilePath}: {e.Message}");
+            unsaved = true;
+            writeFailures.Failed(FilePath, e);
         }
     }
 
@@ -150,6 +157,9 @@ public static class PlayerPrefs
         order.Clear();
         loaded = false;
         dirty = false;
+        unsaved = false;
+        writeBlocked = false;
+        writeFailures.Succeeded();
         path = null;
     }
 }

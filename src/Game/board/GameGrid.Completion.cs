@@ -42,7 +42,7 @@ public sealed partial class GameGrid
     internal bool CheckLevelComplete()
     {
         if (!IsSolved()) return false;
-        int completed = PlayerPrefs.GetInt("CompleteLevels") + 1;
+        int completed = Dotlines.Game.Framework.Counters.Add(PlayerPrefs.GetInt("CompleteLevels"), 1);
         PlayerPrefs.SetInt("CompleteLevels", completed);
         if (completed % 3 == 0)
         {

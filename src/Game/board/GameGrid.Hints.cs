@@ -37,6 +37,7 @@ public sealed partial class GameGrid
         currentLevelSaveData.hintLineIndices.Add(chosen.lineIndex);
         DrawLines();
         SetNumMoves(currentLevelSaveData.numMoves + 1);
+        recordChanged?.Invoke();
         if (CheckLevelComplete()) LevelSolved();
         UpdateLinesText();
         UpdateFillText();

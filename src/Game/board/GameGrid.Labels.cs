@@ -19,9 +19,15 @@ public sealed partial class GameGrid
         if (moveAmountText != null) moveAmountText.text = (ru ? "Ходы " : "Moves ") + amount;
         if (bestMoveAmountText != null)
         {
-            string key = currentLevelData?.Id + "BestMoves";
-            bestMoveAmountText.text = PlayerPrefs.HasKey(key)
-                ? (ru ? "Рекорд " : "Best ") + PlayerPrefs.GetInt(key)
+            int? best;
+            if (bestMovesLookup != null) best = bestMovesLookup(currentLevelData?.Id ?? "");
+            else
+            {
+                string key = currentLevelData?.Id + "BestMoves";
+                best = PlayerPrefs.HasKey(key) ? PlayerPrefs.GetInt(key) : null;
+            }
+            bestMoveAmountText.text = best is { } b
+                ? (ru ? "Рекорд " : "Best ") + b
                 : (ru ? "Рекорд 0" : "Best 0");
         }
     }

@@ -68,6 +68,7 @@ public sealed partial class GameGrid
             if (undoButton != null) undoButton.interactable = true;
             if (activeLineIndex != lastChangedLineIndex) SetNumMoves(currentLevelSaveData.numMoves + 1);
             lastChangedLineIndex = activeLineIndex;
+            recordChanged?.Invoke();
         }
         CheckForLineConnections();
         EndStroke();
@@ -338,6 +339,7 @@ public sealed partial class GameGrid
         if (undoButton != null) undoButton.interactable = false;
         SetNumMoves(level.undoNumMoves);
         lastChangedLineIndex = level.undoLastChangedLineIndex;
+        recordChanged?.Invoke();
         DrawLines();
         UpdateLinesText();
         UpdateFillText();

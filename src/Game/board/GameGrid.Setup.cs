@@ -65,6 +65,11 @@ public sealed partial class GameGrid
         var stored = record.placedLineSegments;
         if (stored == null) return null;
         if (stored.Count != lines.Count) return $"{stored.Count} lines stored, the level has {lines.Count}";
+        // Counted before anything is walked, so a record of millions of cells is turned away at once.
+        long cells = 0;
+        for (int k = 0; k < stored.Count; k++) cells += stored[k].Count;
+        if (cells > (long)rows * cols) return $"its lines hold {cells} cells, the grid has {rows * cols}";
+        var taken = new bool[rows * cols];
         for (int k = 0; k < stored.Count; k++)
         {
             var s = stored[k];
@@ -74,7 +79,12 @@ public sealed partial class GameGrid
             bool endsFit = (s[0].Equals(dotA) && s[^1].Equals(dotB)) || (s[0].Equals(dotB) && s[^1].Equals(dotA));
             if (!endsFit) return $"line {k} does not run between its dots {dotA} and {dotB}";
             foreach (var p in s)
+            {
                 if (p.row < 0 || p.row >= rows || p.col < 0 || p.col >= cols) return $"line {k} has the cell {p} off the grid";
+                // A cell on two lines, or twice on one, is not a board the player could have drawn.
+                if (taken[p.row * cols + p.col]) return $"the cell {p} is stored more than once";
+                taken[p.row * cols + p.col] = true;
+            }
         }
         return null;
     }
@@ -201,6 +211,7 @@ public sealed partial class GameGrid
         UpdateLinesText();
         UpdateFillText();
         SetNumMoves(currentLevelSaveData.hintLineIndices.Count);
+        recordChanged?.Invoke();
     }
 
     internal void ClearAllLineSegments()

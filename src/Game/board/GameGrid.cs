@@ -82,6 +82,14 @@ public sealed partial class GameGrid : MonoBehaviour, IPointerDownHandler, IDrag
     /// <summary>The board asks for a sound by its id ("tile-placed", "blob_1", "blob_2"); the sound player listens.</summary>
     public readonly UIEvent<string> soundRequested = new();
 
+    /// <summary>Called after the record changed for good (a committed stroke, an undo, a hint, a reset), so
+    /// the game flow can have it saved; not during a stroke.</summary>
+    public Action? recordChanged;
+
+    /// <summary>Where the best-moves label reads a level's best (null when never solved); unset, it reads the
+    /// preference id + "BestMoves". Levels opened from a file keep theirs apart from the catalogue's.</summary>
+    public Func<string, int?>? bestMovesLookup;
+
     public PlacedLine? ActivePlacedLine =>
         activeLineIndex >= 0 && activeLineIndex < placedLines.Count ? placedLines[activeLineIndex] : null;
 

@@ -1,5 +1,7 @@
 namespace Dotlines.Game.Board;
 
+using Dotlines.Game.Framework;
+
 /// <summary>An unfinished board: the drawn cells of every line (end dot, drawn cells, other end dot), the
 /// lines revealed by hints in the order revealed, and the moves counted so far.</summary>
 public sealed class LevelSaveData
@@ -32,5 +34,25 @@ public sealed class LevelSaveData
             ["num_moves"] = numMoves,
             ["hints"] = hintLineIndices,
         };
+    }
+
+    /// <summary>A record from its save-file object (checked for its shape by the save manager); the move
+    /// count is clamped to 0 … 1,000,000, and clamped says whether it had to be.</summary>
+    public static LevelSaveData FromSave(SaveNode saved, out bool clamped)
+    {
+        var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
+        var segments = saved["placed_line_segments"];
+        for (int s = 0; s < segments.Count; s++)
+        {
+            var flat = segments[s];
+            var line = new List<CellPos>(flat.Count / 2);
+            for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
+            record.placedLineSegments.Add(line);
+        }
+        var hints = saved["hints"];
+        for (int h = 0; h < hints.Count; h++) record.hintLineIndices.Add(hints[h].AsInt());
+        clamped = false;
+        if (saved["num_moves"].TryGetNumber(out var moves)) record.numMoves = Counters.Clamp(moves, 0, out clamped);
+        return record;
     }
 }

@@ -5,9 +5,16 @@ using System.Text.Json;
 /// <summary>Checks a level file against everything the board takes for granted: an id line, then a JSON body
 /// whose grid has the stated size, whose line paths are even lists of at least two positions, each inside
 /// the grid on an open cell, each step to an orthogonal neighbour, no cell on two paths, and every open cell
-/// on some path. Returns the first fault in words, or null when the level is sound.</summary>
+/// on some path, with 2 … 64 rows and columns. Returns the first fault in words, or null when the level is
+/// sound.</summary>
 public static class LevelValidator
 {
+    /// <summary>The smallest and largest number of rows or columns a level may have.</summary>
+    public const int MinSide = 2, MaxSide = 64;
+
+    /// <summary>The largest level file the game opens, in bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public static string? Check(string text)
     {
         int nl = text.IndexOf('\n');
@@ -22,8 +29,11 @@ public static class LevelValidator
     private static string? CheckBody(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) return "the level body is not a JSON object";
-        if (!ReadInt(root, "rows", out int rows) || rows < 1) return "\"rows\" is missing or not a positive integer";
-        if (!ReadInt(root, "cols", out int cols) || cols < 1) return "\"cols\" is missing or not a positive integer";
+        if (!ReadInt(root, "rows", out int rows)) return "\"rows\" is missing or not an integer";
+        if (!ReadInt(root, "cols", out int cols)) return "\"cols\" is missing or not an integer";
+        // Checked before anything is made for the grid: a huge size would take the memory of the whole machine.
+        if (rows < MinSide || rows > MaxSide) return $"\"rows\" is {rows}, outside {MinSide} … {MaxSide}";
+        if (cols < MinSide || cols > MaxSide) return $"\"cols\" is {cols}, outside {MinSide} … {MaxSide}";
         if (!root.TryGetProperty("cells", out var cells) || cells.ValueKind != JsonValueKind.Array) return "\"cells\" is missing or not an array";
         if (cells.GetArrayLength() != rows) return $"\"cells\" has {cells.GetArrayLength()} rows, \"rows\" says {rows}";
         var kinds = new int[rows, cols];

@@ -1,26 +1,57 @@
 namespace Dotlines.Game.Framework;
 
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dotlines.Engine;
 
 /// <summary>Keeps the save file "save.json" in the data folder: one JSON object with a member per registered
-/// participant. The file is read once, on the first load request that finds it, and that tree serves every
-/// later request of the run. It is written whole, atomically, when the application is paused and when the
-/// manager goes away. A file that cannot be read is moved aside as "save.json.bad" and play starts from
-/// defaults, so the old data is never overwritten unseen.</summary>
+/// participant. The file is read once, on the first load request (or the first save), and that tree serves
+/// every later request of the run.
+///
+/// It is written whole, atomically, when the application is paused, when the manager goes away, and
+/// whenever the game asks (a level started or completed); a committed change on the board asks for a write
+/// within a second instead, prepared here on the main thread and written off it, at most once a second and
+/// never on a frame where nothing changed. Writes never overlap and a write older than the last one started
+/// is dropped, so the newest state always wins.
+///
+/// A file the game cannot read completely and exactly (damaged JSON, a repeated key, a member of the wrong
+/// type by a participant's own check) is kept aside as "save.json.bad" (or the next free ".bad.N") before
+/// anything is written; when it cannot be kept aside or read at all, play starts from defaults and the file
+/// is not written for the rest of the run.</summary>
 public sealed class SaveManager : SingletonComponent<SaveManager>
 {
     public const string FileName = "save.json";
 
+    /// <summary>Shortest time between two writes asked for by committed changes.</summary>
+    public const float ChangeSaveInterval = 1f;
+
     private List<ISaveable>? saveables;
-    private JsonNode? loadedSave;
+    private JsonObject? loadedSave;
+    private bool inspected;
+    private bool writeBlocked;
+    private bool changePending;
+    private float nextChangeSave;
+    private readonly SaveFileWriter writer = new();
 
     public List<ISaveable> Saveables => saveables ??= new List<ISaveable>();
 
     public string SaveFilePath => Application.persistentDataPath + "/" + FileName;
 
-    public void Register(ISaveable saveable) => Saveables.Add(saveable);
+    /// <summary>The file could not be read or kept aside, so nothing is written to it this run.</summary>
+    public bool WriteBlocked => writeBlocked;
+
+    /// <summary>Adds a participant. One that checks its own saved object is checked at once when the file has
+    /// already been read: a fault makes the whole file damaged, as it would have been at the first read.</summary>
+    public void Register(ISaveable saveable)
+    {
+        Saveables.Add(saveable);
+        if (loadedSave != null && saveable is ISaveChecker checker
+            && loadedSave.TryGetPropertyValue(saveable.SaveId, out var member)
+            && checker.FindSaveFault(new SaveNode(member)) is { } fault)
+        {
+            loadedSave = null;
+            KeepDamagedAside($"the member \"{saveable.SaveId}\" {fault}");
+        }
+    }
 
     public SaveNode LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
 
@@ -30,57 +61,90 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (loadedSave == null)
         {
             if (!LoadSave(out var tree)) return default;
-            loadedSave = tree;
+            loadedSave = (JsonObject)tree!;
         }
         return new SaveNode(loadedSave)[saveId];
     }
 
-    /// <summary>Reads and parses the whole file. False when there is none or it does not hold a JSON object;
-    /// a damaged file is moved aside with an error line.</summary>
+    /// <summary>Reads and checks the whole file, once. False when there is none or the game cannot use it;
+    /// a damaged file is kept aside with an error line.</summary>
     public bool LoadSave(out JsonNode? tree)
     {
         tree = null;
-        var path = SaveFilePath;
-        if (!File.Exists(path)) return false;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (inspected) return false;
+        inspected = true;
+        var root = StoredFile.Read(SaveFilePath, "save file", FindFault, out writeBlocked);
+        if (root == null) return false;
+        tree = root;
+        return true;
+    }
+
+    // Each participant registered so far checks its own member; members nobody claims are not looked at.
+    private string? FindFault(JsonObject root)
+    {
+        var list = Saveables;
+        for (int i = 0; i < list.Count; i++)
         {
-            Log.Error($"Could not read the save file {path}: {e.Message}");
-            return false;
+            if (list[i] is not ISaveChecker checker || !root.TryGetPropertyValue(list[i].SaveId, out var member)) continue;
+            if (checker.FindSaveFault(new SaveNode(member)) is { } fault) return $"the member \"{list[i].SaveId}\" {fault}";
         }
+        return null;
+    }
+
+    private void KeepDamagedAside(string fault)
+    {
+        var path = SaveFilePath;
         try
         {
-            tree = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
-            return true;
+            var aside = AtomicFile.KeepAside(path);
+            Log.Error($"The save file {path} is damaged ({fault}); it was kept as {aside} and the game starts from defaults.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string moved;
-            try { moved = AtomicFile.MoveAside(path); }
-            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { moved = $"(could not be moved: {io.Message})"; }
-            Log.Error($"The save file {path} is damaged ({e.Message}); it was kept as {moved} and the game starts from defaults.");
-            return false;
+            writeBlocked = true;
+            Log.Error($"The save file {path} is damaged ({fault}) and could not be kept aside ({e.Message}); " +
+                      "the game starts from defaults and will not write it this run.");
         }
     }
 
-    /// <summary>Writes every participant's object, in registration order.</summary>
+    /// <summary>Writes every participant's object, in registration order, now.</summary>
     public void Save()
     {
+        if (!PrepareWrite(out var text)) return;
+        writer.Write(SaveFilePath, text);
+    }
+
+    /// <summary>Something worth keeping changed (a committed stroke, an undo, a hint): the file is written
+    /// within a second, off the main thread.</summary>
+    public void SaveSoon() => changePending = true;
+
+    /// <summary>Waits for a write started in the background (tests, and the end of the run).</summary>
+    public void WaitForWrites() => writer.WaitForBackground();
+
+    private bool PrepareWrite(out string text)
+    {
+        text = "";
+        if (!inspected) LoadSave(out _);
+        if (writeBlocked) return false;
+        changePending = false;
+        nextChangeSave = Time.unscaledTime + ChangeSaveInterval;
         var map = new Dictionary<string, object>();
         var list = Saveables;
         for (int i = 0; i < list.Count; i++) map[list[i].SaveId] = list[i].Save();
-        var text = Utilities.ConvertToJsonString(map, false);
-        try { AtomicFile.WriteAllText(SaveFilePath, text); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the save file {SaveFilePath}: {e.Message}");
-        }
+        text = Utilities.ConvertToJsonString(map, false);
+        return true;
     }
 
     protected override void Start()
     {
         Log.Info("Save file path: " + SaveFilePath);
+    }
+
+    // Nothing but a flag and a clock are looked at on a frame without a change.
+    protected override void Update()
+    {
+        if (!changePending || Time.unscaledTime < nextChangeSave) return;
+        if (PrepareWrite(out var text)) writer.WriteInBackground(SaveFilePath, text);
     }
 
     protected override void OnApplicationPause(bool paused)

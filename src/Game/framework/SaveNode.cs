@@ -26,6 +26,24 @@ public readonly struct SaveNode
     /// <summary>Number of elements when read as an array; 0 for anything that is not one.</summary>
     public int Count => node is JsonArray a ? a.Count : 0;
 
+    public bool IsObject => node is JsonObject;
+    public bool IsArray => node is JsonArray;
+    public bool IsString => node is JsonValue v && v.GetValueKind() == JsonValueKind.String;
+
+    /// <summary>A JSON number with no fraction, however large (a counter beyond its range is clamped, not damage).</summary>
+    public bool IsInteger => TryGetNumber(out var d) && Math.Floor(d) == d;
+
+    /// <summary>An integer that fits in 32 bits, as cell coordinates, indices and marks must.</summary>
+    public bool IsInt32 => IsInteger && TryGetNumber(out var d) && d >= int.MinValue && d <= int.MaxValue;
+
+    public bool TryGetNumber(out double value)
+    {
+        value = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        if (v.TryGetValue<long>(out var l)) { value = l; return true; }
+        return v.TryGetValue(out value) && double.IsFinite(value);
+    }
+
     public int AsInt()
     {
         if (node is not JsonValue v) return 0;

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Progression;
 
 using Dotlines.Engine;
+using Dotlines.Game.Framework;
 using Dotlines.Game.Services;
 
 // Rewarded adverts for hints and the advert revenue reports. The game shows no banner and no interstitial.
@@ -57,8 +58,9 @@ public sealed partial class GameManager
     public void Finished()
     {
         PlayConfetti();
-        HintAmount += 3;
+        HintAmount = Counters.Add(HintAmount, 3);
         UpdateHintAmountText();
+        SaveProgressSoon();
         CloseActivePopup();
         PlaySound(SoundLevelCompleted);
     }

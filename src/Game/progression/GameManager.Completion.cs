@@ -20,11 +20,14 @@ public sealed partial class GameManager
         Log.Info("ActiveLevelComplete");
         RaiseInputWall();
         var popupData = RecordActiveLevelComplete((int)data[0]);
+        // Right after the record is updated, before anything else can go wrong: a solved level is never lost,
+        // and the file is on disk before the frame's end writes the best moves into the preferences.
+        SaveProgressNow();
         PlaySound(SoundLevelCompleted);
         ShowPopup(PopupLevelComplete, popupData, OnLevelCompletePopupClosed);
-        NumLevelsTillAd -= 1;
+        NumLevelsTillAd = Math.Max(NumLevelsTillAd - 1, -Counters.Max);
         PlayConfetti();
-        PlayerPrefs.SetInt(PrefKeys.NumLevelsComplete, PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete) + 1);
+        PlayerPrefs.SetInt(PrefKeys.NumLevelsComplete, Counters.Add(PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete), 1));
     }
 
     /// <summary>Records the active level's completion (first-level flag, pass count, best moves, star, mark,
@@ -34,13 +37,14 @@ public sealed partial class GameManager
         var pack = ActivePackInfo!;
         var level = ActiveLevelData!;
         int count = pack.LevelDatas.Count;
+        if (IsFileLevel(pack)) return RecordFileLevelComplete(level, moves);
 
         if (IsCatalogueFirstLevel(level) && PlayerPrefs.GetInt(PrefKeys.IsFirstLevelComplete) != 1)
             PlayerPrefs.SetInt(PrefKeys.IsFirstLevelComplete, 1);
 
         if (level.LevelIndex + 1 == count)
         {
-            pack.PassedCount += 1;
+            pack.PassedCount = Counters.Add(pack.PassedCount, 1);
             packPassedCount[pack.packId] = pack.PassedCount;
         }
 
@@ -77,6 +81,15 @@ public sealed partial class GameManager
         };
     }
 
+    /// <summary>A level from a file: its own best and nothing of the catalogue's (no star, mark or pass).</summary>
+    private object[] RecordFileLevelComplete(Board.LevelData level, int moves)
+    {
+        var id = level.Id ?? "";
+        bool hadStar = FileLevels.BestMoves(id) != null;
+        FileLevels.Complete(id, moves);
+        return new object[] { false, moves, level.LinePositions?.Count ?? 0, true, hadStar, false, false, 0, level.LevelIndex + 1, numLevelsForGift };
+    }
+
     private bool IsCatalogueFirstLevel(Board.LevelData level)
     {
         if (bundleInfos.Count == 0 || bundleInfos[0].packInfos.Count == 0) return false;
@@ -102,8 +115,8 @@ public sealed partial class GameManager
 
     public void IncreaseStarAmount(int amt, int amt1)
     {
-        StarAmount += amt;
-        StarAmount1 += amt1;
+        StarAmount = Counters.Add(StarAmount, amt);
+        StarAmount1 = Counters.Add(StarAmount1, amt1);
         int total = StarAmount + StarAmount1;
         if (Array.IndexOf(starMilestones, total) >= 0)
         {

@@ -1,13 +1,23 @@
 namespace Dotlines.Game.Progression;
 
 using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
 using Dotlines.Game.Ui;
 
 // Every call the game flow makes into the board, the screens, the popups, the sound and the input wall,
 // gathered here so the rest of the manager reads as bookkeeping.
 public sealed partial class GameManager
 {
-    private void InitializeBoard() => gameGrid?.Initialize();
+    private void InitializeBoard()
+    {
+        if (gameGrid == null) return;
+        gameGrid.Initialize();
+        gameGrid.recordChanged = SaveProgressSoon;
+    }
+
+    private static void SaveProgressNow() => SaveManager.Instance?.Save();
+
+    private static void SaveProgressSoon() => SaveManager.Instance?.SaveSoon();
 
     private void SetUpBoard(LevelData levelData, LevelSaveData record) => gameGrid?.SetupLevel(levelData, record);
 

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Progression;
 
 using System.Globalization;
 using System.Text;
+using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 
@@ -75,35 +76,66 @@ public sealed partial class GameManager
         return list;
     }
 
-    /// <summary>Restores the "game" object; false when the save file has none.</summary>
+    public string? FindSaveFault(SaveNode saved) => GameSaveCheck.Find(saved);
+
+    // Counters found outside 0 … 1,000,000 while loading, by member name, said in one warning each.
+    private Dictionary<string, int>? clampedCounters;
+
+    /// <summary>Restores the "game" object; false when the save file has none. The save manager has checked
+    /// its shape; counters beyond their range are clamped with a warning.</summary>
     public bool LoadSave()
     {
         var saves = SaveManager.Instance;
         if (saves == null) return false;
         var game = saves.LoadSave(this);
         if (!game.Exists) return false;
+        clampedCounters = null;
         LoadNumStarsEarned(game["num_stars_earned"]);
         LoadLastCompleteLevels(game["last_completed"]);
         LoadLevelStatuses(game["level_statuses"]);
         LoadLevelSaveDatas(game["level_save_datas"]);
         LoadPassedCount(game["passed_count"]);
-        StarAmount = game["star_amount"].AsInt();
-        StarAmount1 = game["star_amount1"].AsInt();
-        HintAmount = game["hint_amount"].AsInt();
-        NumLevelsTillAd = game["num_levels_till_ad"].AsInt();
+        StarAmount = Counter(game["star_amount"], "star_amount");
+        StarAmount1 = Counter(game["star_amount1"], "star_amount1");
+        HintAmount = Counter(game["hint_amount"], "hint_amount");
+        NumLevelsTillAd = Counter(game["num_levels_till_ad"], "num_levels_till_ad", -Counters.Max);
+        if (clampedCounters != null)
+            foreach (var (name, count) in clampedCounters)
+                Log.Warning($"The save file held {count} \"{name}\" value{(count == 1 ? "" : "s")} outside {LowestOf(name)} … 1,000,000; clamped.");
         return true;
+    }
+
+    private static string LowestOf(string name) => name switch
+    {
+        "num_levels_till_ad" => "-1,000,000",
+        "last_completed_level" => "-1",
+        _ => "0",
+    };
+
+    private int Counter(SaveNode n, string name, int min = 0)
+    {
+        if (!n.TryGetNumber(out var d)) return 0;
+        int v = Counters.Clamp(d, min, out bool clamped);
+        if (clamped) NoteClamped(name);
+        return v;
+    }
+
+    private void NoteClamped(string name)
+    {
+        clampedCounters ??= new Dictionary<string, int>();
+        clampedCounters[name] = clampedCounters.GetValueOrDefault(name) + 1;
     }
 
     private void LoadNumStarsEarned(SaveNode array)
     {
         for (int i = 0; i < array.Count; i++)
-            packNumStarsEarned[array[i]["pack_id"].AsString()] = array[i]["num_stars_earned"].AsInt();
+            packNumStarsEarned[array[i]["pack_id"].AsString()] = Counter(array[i]["num_stars_earned"], "num_stars_earned");
     }
 
     private void LoadLastCompleteLevels(SaveNode array)
     {
         for (int i = 0; i < array.Count; i++)
-            packLastCompletedLevel[array[i]["pack_id"].AsString()] = array[i]["last_completed_level"].AsInt();
+            packLastCompletedLevel[array[i]["pack_id"].AsString()] = Counter(array[i]["last_completed_level"], "last_completed_level", -1);
     }
 
     private void LoadLevelStatuses(SaveNode array)
@@ -126,18 +158,8 @@ public sealed partial class GameManager
         for (int i = 0; i < array.Count; i++)
         {
             var element = array[i];
-            var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
-            var segments = element["placed_line_segments"];
-            for (int s = 0; s < segments.Count; s++)
-            {
-                var flat = segments[s];
-                var line = new List<CellPos>(flat.Count / 2);
-                for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
-                record.placedLineSegments.Add(line);
-            }
-            var hints = element["hints"];
-            for (int h = 0; h < hints.Count; h++) record.hintLineIndices.Add(hints[h].AsInt());
-            record.numMoves = element["num_moves"].AsInt();
+            var record = LevelSaveData.FromSave(element, out bool clamped);
+            if (clamped) NoteClamped("num_moves");
             levelSaveDatas[element["id"].AsString()] = record;
         }
     }
@@ -145,7 +167,7 @@ public sealed partial class GameManager
     private void LoadPassedCount(SaveNode array)
     {
         for (int i = 0; i < array.Count; i++)
-            packPassedCount[array[i]["pack_id"].AsString()] = array[i]["passed_count"].AsInt();
+            packPassedCount[array[i]["pack_id"].AsString()] = Counter(array[i]["passed_count"], "passed_count");
         for (int b = 0; b < bundleInfos.Count && b < 2; b++)
         {
             foreach (var pack in bundleInfos[b].packInfos)

@@ -10,7 +10,7 @@ using Dotlines.Game.Ui;
 /// <summary>Owns the player's progression: the active pack and level, the two star counters, the hint stock,
 /// the unfinished board of every started level and each pack's progress. It starts levels on the board,
 /// records a solved level, and is the save file's participant "game".</summary>
-public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable, IGameFlow
+public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable, ISaveChecker, IGameFlow
 {
     public const string GameSaveId = "game";
 
@@ -92,11 +92,15 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             PlayerPrefs.SetInt(PrefKeys.HarderLevelShow, 1);
         }
         var id = levelData.Id ?? "";
-        if (!levelSaveDatas.TryGetValue(id, out var record))
+        bool fromFile = IsFileLevel(packInfo);
+        LevelSaveData? record;
+        if (fromFile) record = FileLevels.RecordFor(id);
+        else if (!levelSaveDatas.TryGetValue(id, out record))
         {
             record = new LevelSaveData();
             levelSaveDatas.Add(id, record);
         }
+        if (gameGrid != null) gameGrid.bestMovesLookup = fromFile ? FileLevels.BestMoves : null;
         SetUpBoard(levelData, record);
         UpdateHintAmountText();
         UpdateLevelButtons();
@@ -104,15 +108,28 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ChooseBackground();
         ShowGameScreen();
         if (NumLevelsTillAd <= 0) NumLevelsTillAd = numLevelsBetweenAds;
+        SaveProgressNow();
     }
 
-    /// <summary>Plays a level opened from a file (the command line's level option) from a fresh board:
-    /// any record kept for its id is dropped first.</summary>
+    /// <summary>Plays a level opened from a file (the command line's level option) in the pack made for it.
+    /// Its best moves and unfinished board are kept in the save's part for such levels, so the catalogue's
+    /// progress (stars, unlocks, completion marks) never moves.</summary>
     public void StartLevelFromFile(PackInfo packInfo, LevelData levelData)
     {
-        levelSaveDatas.Remove(levelData.Id ?? "");
+        filePack = packInfo;
         StartLevel(packInfo, levelData);
     }
+
+    // The one-level pack of the file being played, if any.
+    private PackInfo? filePack;
+    private LevelFileProgress? fileLevels;
+
+    private bool IsFileLevel(PackInfo? packInfo) => packInfo != null && ReferenceEquals(packInfo, filePack);
+
+    // Without the save's part in the scene (tests of the game flow alone) the file's results live for the run.
+    private LevelFileProgress FileLevels => fileLevels ??= LevelFileProgress.Exists
+        ? LevelFileProgress.Instance!
+        : new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
 
     /// <summary>A fresh player gets a random background; every third completion switches to the one the
     /// board picked as next, once the board has marked the change due.</summary>
@@ -169,7 +186,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void GiveHints1(int amount)
     {
-        HintAmount += amount;
+        HintAmount = Counters.Add(HintAmount, amount);
         UpdateHintAmountText();
     }
 

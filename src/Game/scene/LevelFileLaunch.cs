@@ -33,7 +33,11 @@ public static class LevelFileLaunch
         pack = null;
         string? fault;
         TextAsset? asset = null;
-        if (!File.Exists(path)) fault = "the file does not exist";
+        var kind = PathInspector.KindOf(path);
+        if (kind == PathKind.Missing) fault = "the file does not exist";
+        else if (kind != PathKind.Regular) fault = "it is not a regular file";
+        else if (new FileInfo(path).Length is var size && size > LevelValidator.MaxFileBytes)
+            fault = $"the file is {size} bytes, more than the {LevelValidator.MaxFileBytes} bytes (1 MB) a level may have";
         else
         {
             asset = new TextAsset(Path.GetFileNameWithoutExtension(path), path);

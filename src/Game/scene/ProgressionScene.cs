@@ -19,6 +19,8 @@ public static class ProgressionScene
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         gameManager.bundleInfos = Catalogue.Build(Path.Combine(options.ContentRoot, "levels"));
         gameManager.services = services;
+        // Always in the scene, so a run of the catalogue keeps what runs of level files saved.
+        new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
 
         AutomationHooks.SetDumpSection("progress", w => WriteProgress(w, gameManager));
         AutomationHooks.SetDumpSection("saveFile", w => w.WriteStringValue(saveManager.SaveFilePath));
@@ -37,6 +39,15 @@ public static class ProgressionScene
         w.WriteNumberValue(gm.StarAmount1);
         w.WriteEndArray();
         w.WriteNumber("hints", gm.HintAmount);
+        // Per pack, the levels the game counts as completed: what the level list marks as solved.
+        w.WriteStartObject("completed");
+        foreach (var (packId, statuses) in gm.packLevelStatuses)
+        {
+            w.WriteStartArray(packId);
+            foreach (var (index, _) in statuses) w.WriteNumberValue(index);
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
         w.WriteNumber("levelsTillAd", gm.NumLevelsTillAd);
         w.WriteStartObject("prefs");
         foreach (var key in PlayerPrefs.Keys)

@@ -1,0 +1,103 @@
+namespace Dotlines.Game.Progression;
+
+using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
+
+/// <summary>What the player did on levels opened from a file (the command line's level option), kept apart
+/// from the catalogue's progress in a member of the save file of its own, "level_files": per level id the
+/// best move count once solved and the unfinished board. Such a level earns no star, unlocks nothing and
+/// never appears in the catalogue's part of the save. Other levels from outside the catalogue can keep
+/// their own part beside it the same way.
+///
+/// The object: {"levels":[{"id":"L1","best_moves":7,"board":{"placed_line_segments":[…],"num_moves":3,"hints":[]}}]},
+/// "best_moves" absent until solved, "board" absent when there is no unfinished board.</summary>
+public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, ISaveable, ISaveChecker
+{
+    public const string LevelFilesSaveId = "level_files";
+
+    private sealed class Entry
+    {
+        public int? bestMoves;
+        public LevelSaveData? record;
+    }
+
+    private readonly OrderedDictionary<string, Entry> levels = new(StringComparer.Ordinal);
+
+    public string SaveId => LevelFilesSaveId;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var saves = SaveManager.Instance;
+        if (saves == null) return;
+        saves.Register(this);
+        Load(saves.LoadSave(this));
+    }
+
+    /// <summary>The unfinished board of the level, made empty when there is none; the board writes into it.</summary>
+    public LevelSaveData RecordFor(string levelId)
+    {
+        var e = EntryFor(levelId);
+        return e.record ??= new LevelSaveData();
+    }
+
+    public int? BestMoves(string levelId) => levels.TryGetValue(levelId, out var e) ? e.bestMoves : null;
+
+    /// <summary>The level was solved in that many moves: the best is kept, the unfinished board goes.</summary>
+    public void Complete(string levelId, int moves)
+    {
+        var e = EntryFor(levelId);
+        if (e.bestMoves is not { } best || moves < best) e.bestMoves = moves;
+        e.record = null;
+    }
+
+    private Entry EntryFor(string levelId)
+    {
+        if (!levels.TryGetValue(levelId, out var e)) levels.Add(levelId, e = new Entry());
+        return e;
+    }
+
+    public Dictionary<string, object> Save()
+    {
+        var list = new List<object>(levels.Count);
+        foreach (var (id, e) in levels)
+        {
+            if (e.bestMoves == null && e.record == null) continue;
+            var obj = new Dictionary<string, object> { ["id"] = id };
+            if (e.bestMoves is { } best) obj["best_moves"] = best;
+            if (e.record != null) obj["board"] = e.record.Save();
+            list.Add(obj);
+        }
+        return new Dictionary<string, object> { ["levels"] = list };
+    }
+
+    private void Load(SaveNode saved)
+    {
+        var array = saved["levels"];
+        for (int i = 0; i < array.Count; i++)
+        {
+            var element = array[i];
+            var e = EntryFor(element["id"].AsString());
+            if (element["best_moves"].TryGetNumber(out var best)) e.bestMoves = Counters.Clamp(best, 0, out _);
+            if (element["board"].Exists) e.record = LevelSaveData.FromSave(element["board"], out _);
+        }
+    }
+
+    public string? FindSaveFault(SaveNode saved)
+    {
+        if (!saved.IsObject) return "is not an object";
+        var array = saved["levels"];
+        if (!array.Exists) return null;
+        if (!array.IsArray) return "has \"levels\" that is not an array";
+        for (int i = 0; i < array.Count; i++)
+        {
+            var e = array[i];
+            string? fault = !e.IsObject ? "is not an object"
+                : e["id"].Exists && !e["id"].IsString ? "has an \"id\" that is not a string"
+                : e["best_moves"].Exists && !e["best_moves"].IsInteger ? "has \"best_moves\" that is not an integer"
+                : e["board"].Exists ? GameSaveCheck.LevelRecord(e["board"]) : null;
+            if (fault != null) return $"has a level {i} that {fault}";
+        }
+        return null;
+    }
+}
