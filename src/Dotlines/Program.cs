@@ -100,8 +100,16 @@ public static class Program
                 paused = !paused;
                 loop.Pause(paused);
             }
-            loop.Frame();
-            frames++;
+            // Automation runs its frames back to back; otherwise a window draws only when something changes.
+            if (backend.HasWindow && (runner == null || runner.Finished))
+            {
+                if (loop.Tick()) frames++;
+            }
+            else
+            {
+                loop.Frame();
+                frames++;
+            }
         }
         loop.Shutdown();
         return 0;

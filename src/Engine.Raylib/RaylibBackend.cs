@@ -26,6 +26,10 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool mouseHeld;
     private bool drawing;
     private bool disposed;
+    // The window's events were read by the last frame's end of drawing and not looked at yet; otherwise they are
+    // read first. Reading them twice would lose the presses of the first reading.
+    private bool eventsFresh;
+    private bool wasFocused = true, wasMinimized, wasHidden;
 
     public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines")
     {
@@ -74,8 +78,29 @@ public sealed class RaylibBackend : IPlatformBackend
         return Math.Clamp(dt, 0f, MaxFrameDelta);
     }
 
+    public double Now => clock.Elapsed.TotalSeconds;
+
+    public void Sleep(double seconds)
+    {
+        // Whole milliseconds, rounded up: a sleep of nothing would spin.
+        if (seconds > 0) Thread.Sleep((int)Math.Ceiling(seconds * 1000));
+    }
+
+    public bool TakeRedrawRequest()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized(), hidden = Raylib.IsWindowHidden();
+        bool redraw = Raylib.IsWindowResized() || focused != wasFocused || (wasMinimized && !minimized) ||
+                      (wasHidden && !hidden) || pendingScreenshots.Count > 0;
+        wasFocused = focused;
+        wasMinimized = minimized;
+        wasHidden = hidden;
+        return redraw;
+    }
+
     public void PollInput()
     {
+        if (!eventsFresh) Raylib.PollInputEvents();
+        eventsFresh = false;
         float h = Height;
         float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
         float sy = h / Math.Max(1, Raylib.GetScreenHeight());
@@ -173,6 +198,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         drawing = false;
         Raylib.EndDrawing();
+        eventsFresh = true;
     }
 
     private static void Export(Image image, string path)
@@ -208,7 +234,9 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (vSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
+        // The engine's loop paces the frames itself (it sleeps while nothing moves); raylib's own wait after
+        // each frame would stand in its way.
+        Raylib.SetTargetFPS(0);
     }
 
     public void Dispose()

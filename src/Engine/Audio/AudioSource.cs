@@ -7,7 +7,9 @@ public sealed class AudioSource : Behaviour
     internal static IAudioDevice? Device;
 
     private int voice;
-    private float delayLeft = -1;
+    // When a delayed play starts, in unscaled time; NaN when none waits. A time rather than a countdown: the
+    // loop sleeps through quiet time, which no frame time covers.
+    private float startAt = float.NaN;
     private float volumeValue = 1f;
 
     public AudioClip? clip;
@@ -25,7 +27,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Playing, or waiting out a delay before playing.</summary>
-    public bool isPlaying => delayLeft >= 0 || (voice != 0 && Device != null && Device.IsPlaying(voice));
+    public bool isPlaying => !float.IsNaN(startAt) || (voice != 0 && Device != null && Device.IsPlaying(voice));
 
     protected internal override void Start()
     {
@@ -42,12 +44,16 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         if (delay <= 0) StartVoice();
-        else delayLeft = delay;
+        else
+        {
+            startAt = Time.unscaledTime + delay;
+            EngineLoop.WakeAtUnscaled(startAt);
+        }
     }
 
     public void Stop()
     {
-        delayLeft = -1;
+        startAt = float.NaN;
         if (voice != 0) Device?.Stop(voice);
         voice = 0;
     }
@@ -61,9 +67,14 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
-        if (delayLeft < 0) return;
-        delayLeft -= Time.unscaledDeltaTime;
-        if (delayLeft < 0) StartVoice();
+        if (float.IsNaN(startAt)) return;
+        if (Time.unscaledTime < startAt)
+        {
+            EngineLoop.WakeAtUnscaled(startAt);
+            return;
+        }
+        startAt = float.NaN;
+        StartVoice();
     }
 
     protected internal override void OnDisable() => Stop();

@@ -46,6 +46,28 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Seconds of real time from now until a routine needs a frame: 0 when one waits a frame, the end
+    /// of a frame or a condition (which is looked at once a frame), infinity when none waits on anything but
+    /// another routine or time that stands still.</summary>
+    internal double SecondsUntilDue()
+    {
+        double due = double.PositiveInfinity;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            double s = co.wait switch
+            {
+                Coroutine.WaitKind.NextFrame or Coroutine.WaitKind.EndOfFrame or Coroutine.WaitKind.Condition => 0,
+                Coroutine.WaitKind.ScaledTime => Time.timeScale > 0 ? (co.resumeAt - Time.time) / Time.timeScale : double.PositiveInfinity,
+                Coroutine.WaitKind.RealTime => co.resumeAt - Time.unscaledTime,
+                _ => double.PositiveInfinity,
+            };
+            if (s < due) due = s;
+            if (due <= 0) return 0;
+        }
+        return due;
+    }
+
     internal void ResumeFrameWaits() => Resume(endOfFrame: false);
     internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
 

@@ -24,6 +24,9 @@ public sealed class Scene
     private bool registryDirty;
 
     public RoutineRunner Routines { get; } = new();
+
+    /// <summary>Components enabled since the last frame wait for their start step.</summary>
+    internal bool HasPendingStarts => startQueue.Count > 0;
     public bool IsLoaded { get; private set; }
     public IReadOnlyList<Transform> Roots => roots;
 
@@ -132,6 +135,8 @@ public sealed class Scene
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
         if (!IsLoaded || !b.gameObject.activeInHierarchy) return;
+        // A behaviour switched on to animate takes its first step in the next frame, whatever else is quiet.
+        if (b.enabled) EngineLoop.KeepAwake();
         if (b.enabled) { if (awakeSuspended == 0 || b.awoken) Activate(b); }
         else Deactivate(b);
     }

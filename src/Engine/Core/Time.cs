@@ -19,6 +19,15 @@ public static class Time
         frameCount++;
     }
 
+    /// <summary>Time passes without a frame (the loop slept while nothing moved): the clocks move on, the frame
+    /// time and the frame count do not.</summary>
+    internal static void Skip(float unscaledSeconds)
+    {
+        if (unscaledSeconds <= 0) return;
+        unscaledTime += unscaledSeconds;
+        time += unscaledSeconds * timeScale;
+    }
+
     internal static void Reset()
     {
         deltaTime = unscaledDeltaTime = time = unscaledTime = 0;

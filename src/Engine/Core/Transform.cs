@@ -114,9 +114,11 @@ public class Transform : Component
     {
         var list = parentT?.children ?? gameObject.scene?.roots;
         if (list == null) return;
+        int old = list.IndexOf(this);
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        UIGraph.NoteChanged(this);
+        int at = Math.Clamp(index, 0, list.Count);
+        list.Insert(at, this);
+        if (at != old) UIGraph.NoteChanged(this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

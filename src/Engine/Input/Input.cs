@@ -9,6 +9,7 @@ public static class Input
     private static readonly bool[] queuedDown = new bool[128];
     private static readonly List<PointerInput> pointerQueue = new();
     private static KeyModifiers queuedModifiers;
+    private static bool keysQueued;
 
     public static bool GetKeyDown(KeyCode key) => downThisFrame[(int)key];
 
@@ -31,12 +32,20 @@ public static class Input
     }
 
     /// <summary>The key counts as having gone down in the next frame.</summary>
-    public static void QueueKeyDown(KeyCode key) => queuedDown[(int)key] = true;
+    public static void QueueKeyDown(KeyCode key)
+    {
+        queuedDown[(int)key] = true;
+        keysQueued = true;
+    }
+
+    /// <summary>Whether pointer events or keys wait for the next frame.</summary>
+    public static bool HasQueued => keysQueued || pointerQueue.Count > 0;
 
     /// <summary>The key goes down in the next frame with these modifiers held (a chord such as Ctrl+Z).</summary>
     public static void QueueKeyDown(KeyCode key, KeyModifiers held)
     {
         queuedDown[(int)key] = true;
+        keysQueued = true;
         queuedModifiers |= held;
     }
 
@@ -89,6 +98,7 @@ public static class Input
             downThisFrame[i] = queuedDown[i];
             queuedDown[i] = false;
         }
+        keysQueued = false;
         modifiers = queuedModifiers;
         queuedModifiers = KeyModifiers.None;
         bool moved = false;
@@ -107,5 +117,6 @@ public static class Input
         modifiers = KeyModifiers.None;
         pointerMoved = false;
         pointerQueue.Clear();
+        keysQueued = false;
     }
 }

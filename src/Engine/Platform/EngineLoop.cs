@@ -5,11 +5,41 @@ using System.Diagnostics;
 /// <summary>Runs frames of one scene on a backend. A frame: time advances, the window's input is read, the
 /// canvases fit the window, start steps run, pointer events are delivered, frame steps run, routines resume,
 /// late steps run, the UI is drawn, end-of-frame routines resume, destroyed objects go, and changed
-/// preferences are written.</summary>
+/// preferences are written.
+///
+/// Quiet frames. <see cref="Tick"/> runs a frame only when one is due and draws it only when something drawn
+/// changed; otherwise the thread sleeps, waking at the display's rate to read input. The engine knows by itself
+/// when a frame is due: input arrived, something drawn changed (a frame that changes something asks for the next
+/// one, so anything that moves keeps the frames coming), a component was enabled or has its start step pending,
+/// a routine waits a frame or a condition or its time is up, an animator's parameter changed, the window was
+/// resized, shown again or changed focus. While something moves, frames come at most at
+/// <see cref="Application.targetFrameRate"/>, or at the display's refresh rate when none is set.
+/// A component that moves or waits in a way the engine cannot see says so in its frame step:
+/// <see cref="KeepAwake"/> while it animates (the next frame runs even if nothing drawn changed this one), and
+/// <see cref="WakeAt"/> / <see cref="WakeAtUnscaled"/> with the time it next needs a frame. A request holds until
+/// the next frame begins, so it is made again in each frame step that still needs it. The time slept is not
+/// part of any frame's <see cref="Time.deltaTime"/> (a tween started by the waking press must not jump ahead);
+/// it shows in <see cref="Time.time"/>, so a component that waits across quiet time reads the clock.</summary>
 public sealed class EngineLoop
 {
+    private const float MaxFrameDelta = 0.1f;
+
     private readonly Stopwatch watch = new();
     private bool quitSent;
+
+    // Requests made since the current frame began: run the next frame too, and the unscaled game time at which
+    // a frame is wanted.
+    private static bool keepAwake;
+    private static double wakeAtUnscaled = double.PositiveInfinity;
+
+    // The pacing of Tick: the backend's clock at the start of the last frame and at the moment the game's clock
+    // last caught up with it, when input is next read, whether the last frame asked for the next (something
+    // moves) and whether the window asked to be drawn again.
+    private double lastFrameAt = double.NaN;
+    private double timeAt = double.NaN;
+    private double nextPollAt = double.NegativeInfinity;
+    private bool moving;
+    private bool redrawDue = true;
 
     public Scene Scene { get; }
     public IPlatformBackend Backend { get; }
@@ -29,6 +59,31 @@ public sealed class EngineLoop
     /// <summary>Called once a frame after the frame steps and before drawing (automation hooks in here).</summary>
     public event Action? AfterUpdate;
 
+    /// <summary>Frames run and frames drawn since the loop was made.</summary>
+    public long FramesRun { get; private set; }
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether the last frame was drawn (a frame of <see cref="Tick"/> is drawn only when something changed).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Something moves: the next frame runs even if nothing drawn changed in this one.</summary>
+    public static void KeepAwake() => keepAwake = true;
+
+    /// <summary>A frame is wanted once <see cref="Time.time"/> reaches this time.</summary>
+    public static void WakeAt(float time)
+    {
+        if (Time.timeScale > 0) Wake((time - Time.time) / Time.timeScale);
+    }
+
+    /// <summary>A frame is wanted once <see cref="Time.unscaledTime"/> reaches this time.</summary>
+    public static void WakeAtUnscaled(float unscaledTime) => Wake(unscaledTime - Time.unscaledTime);
+
+    private static void Wake(double seconds)
+    {
+        double at = Time.unscaledTime + seconds;
+        if (at < wakeAtUnscaled) wakeAtUnscaled = at;
+    }
+
     /// <summary>Starts a fresh run: resets the engine's shared state and makes the scene current.</summary>
     public EngineLoop(Scene scene, IPlatformBackend backend)
     {
@@ -39,6 +94,9 @@ public sealed class EngineLoop
         Input.Reset();
         EventSystem.Reset();
         Application.ResetForRun();
+        keepAwake = false;
+        wakeAtUnscaled = double.PositiveInfinity;
+        UIGraph.ChangedSinceDraw = true;
         AudioSource.Device = backend.Audio;
         Display.Set(backend.Width, backend.Height, backend.RefreshRate, backend.SafeArea);
         Application.FrameRateChanged += ApplyFrameRate;
@@ -57,14 +115,81 @@ public sealed class EngineLoop
 
     public bool ShouldStop => Application.QuitRequested || Backend.CloseRequested;
 
-    /// <summary>Runs one frame with the backend's frame time.</summary>
+    /// <summary>Runs one frame with the backend's frame time, and draws it.</summary>
     public void Frame() => Frame(Backend.NextFrameDelta());
 
-    public void Frame(float dt)
+    /// <summary>Runs one frame of the given time, and draws it.</summary>
+    public void Frame(float dt) => RunFrame(dt, pollInput: true, drawAlways: true);
+
+    /// <summary>One turn of the quiet loop (see the class comment): reads input when it is due, runs a frame when
+    /// one is due, and otherwise sleeps until input is next read or a frame is next wanted, whichever is sooner.
+    /// Returns whether a frame ran.</summary>
+    public bool Tick()
+    {
+        double now = Backend.Now;
+        double due = FrameDueAt(now);
+        if (now >= nextPollAt || due <= now)
+        {
+            Backend.PollInput();
+            if (Backend.TakeRedrawRequest()) redrawDue = true;
+            nextPollAt = now + 1.0 / Math.Max(1, Backend.RefreshRate);
+            due = FrameDueAt(now);
+        }
+        if (due > now)
+        {
+            double until = Math.Min(due, nextPollAt);
+            if (!moving && !double.IsNaN(timeAt) && until > timeAt)
+            {
+                // Quiet: the game's clock keeps up with the real one, to the end of this sleep, so what is
+                // started between frames is timed from then; looping sounds are kept going.
+                float passed = (float)(until - timeAt);
+                Time.Skip(passed);
+                Backend.Audio.Update(passed);
+                timeAt = until;
+            }
+            Backend.Sleep(until - now);
+            return false;
+        }
+        double gap = double.IsNaN(timeAt) ? MinFrameInterval : Math.Max(0, now - timeAt);
+        // A frame that follows moving frames covers the time since the last; one that wakes the loop from quiet
+        // covers one frame's time, and what is left of the quiet time is skipped.
+        float dt = (float)Math.Min(gap, moving ? MaxFrameDelta : MinFrameInterval);
+        if (!moving) Time.Skip((float)(gap - dt));
+        lastFrameAt = timeAt = now;
+        RunFrame(dt, pollInput: false, drawAlways: false);
+        moving = keepAwake || UIGraph.ChangedSinceDraw || Scene.HasPendingStarts || Scene.Routines.SecondsUntilDue() <= 0;
+        return true;
+    }
+
+    /// <summary>Seconds between frames while something moves.</summary>
+    private double MinFrameInterval
+    {
+        get
+        {
+            int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : Backend.RefreshRate;
+            return 1.0 / Math.Max(1, fps);
+        }
+    }
+
+    /// <summary>The backend's time at which the next frame is due; infinity when nothing waits.</summary>
+    private double FrameDueAt(double now)
+    {
+        if (double.IsNaN(lastFrameAt)) return double.NegativeInfinity;
+        double next = lastFrameAt + MinFrameInterval;
+        if (moving) return next;
+        if (redrawDue || Input.HasQueued || keepAwake || UIGraph.ChangedSinceDraw || Scene.HasPendingStarts)
+            return Math.Max(next, now);
+        double after = Math.Min(wakeAtUnscaled - Time.unscaledTime, Scene.Routines.SecondsUntilDue());
+        return double.IsPositiveInfinity(after) ? after : Math.Max(next, timeAt + after);
+    }
+
+    private void RunFrame(float dt, bool pollInput, bool drawAlways)
     {
         watch.Restart();
+        keepAwake = false;
+        wakeAtUnscaled = double.PositiveInfinity;
         Time.Advance(dt);
-        Backend.PollInput();
+        if (pollInput) Backend.PollInput();
         Display.Set(Backend.Width, Backend.Height, Backend.RefreshRate, Backend.SafeArea);
         Input.BeginFrame();
         Canvas.FitAll();
@@ -77,12 +202,23 @@ public sealed class EngineLoop
         Backend.Audio.Update(Time.unscaledDeltaTime);
         AfterUpdate?.Invoke();
         double stepEnd = watch.Elapsed.TotalSeconds;
-        if (DrawEnabled)
+        bool changed = UIGraph.ChangedSinceDraw;
+        // A frame that changed something asks for the next: whatever moves keeps the frames coming.
+        if (changed) keepAwake = true;
+        bool draw = DrawEnabled && (drawAlways || redrawDue || changed);
+        if (draw)
         {
+            UIGraph.ChangedSinceDraw = false;
             Backend.BeginDraw(ClearColor);
             UIGraph.Draw(Backend.Renderer, Backend.Width, Backend.Height);
             Backend.EndDraw();
+            // What drawing itself touches is not news; what the end of the frame changes below is.
+            UIGraph.ChangedSinceDraw = false;
+            redrawDue = false;
+            FramesDrawn++;
         }
+        LastFrameDrawn = draw;
+        FramesRun++;
         double drawEnd = watch.Elapsed.TotalSeconds;
         Scene.Routines.ResumeEndOfFrame();
         Scene.ProcessDestroys();

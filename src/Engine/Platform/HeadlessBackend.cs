@@ -25,6 +25,26 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public float NextFrameDelta() => FrameTime;
     public void PollInput() { }
+
+    /// <summary>The clock, moved only by <see cref="Sleep"/> (and by tests).</summary>
+    public double Now { get; set; }
+
+    public void Sleep(double seconds)
+    {
+        if (seconds > 0) Now += seconds;
+    }
+
+    private bool redrawRequested;
+
+    /// <summary>Acts as if the window were exposed: the next frame is drawn.</summary>
+    public void RequestRedraw() => redrawRequested = true;
+
+    public bool TakeRedrawRequest()
+    {
+        bool r = redrawRequested;
+        redrawRequested = false;
+        return r;
+    }
     public void BeginDraw(Color clear) => Renderer.BeginFrame();
     public void EndDraw() { }
 

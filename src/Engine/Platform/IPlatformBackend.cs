@@ -23,6 +23,17 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Reads the window's pointer and key events into <see cref="Input"/>.</summary>
     void PollInput();
 
+    /// <summary>Seconds on the backend's clock (real time in a window, a clock moved only by <see cref="Sleep"/>
+    /// headless).</summary>
+    double Now { get; }
+
+    /// <summary>Lets the given seconds pass without doing anything.</summary>
+    void Sleep(double seconds);
+
+    /// <summary>Whether the window's picture must be drawn again although nothing in it changed (it was resized,
+    /// shown again or changed focus, or a screenshot waits) since the last call.</summary>
+    bool TakeRedrawRequest();
+
     void BeginDraw(Color clear);
     void EndDraw();
 

@@ -101,6 +101,8 @@ public sealed class Animator : Behaviour
 
     private void Notify(string name)
     {
+        // The behaviours take a new value up in their next step, even if nothing else moves.
+        EngineLoop.KeepAwake();
         for (int i = 0; i < controllers.Count; i++)
         {
             try { controllers[i].OnParameterChanged(this, name); }
@@ -113,7 +115,11 @@ public sealed class Animator : Behaviour
         float dt = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * speed;
         for (int i = 0; i < controllers.Count; i++)
         {
-            try { controllers[i].Update(this, dt); }
+            try
+            {
+                controllers[i].Update(this, dt);
+                if (controllers[i].IsAnimating) EngineLoop.KeepAwake();
+            }
             catch (Exception e) { Log.Error($"Animation behaviour on '{gameObject.name}' failed: {e}"); }
         }
     }

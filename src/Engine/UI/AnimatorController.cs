@@ -10,6 +10,9 @@ public abstract class AnimatorController
     /// <summary>Once a frame while the animator is active and enabled, with its frame time.</summary>
     protected internal virtual void Update(Animator animator, float deltaTime) { }
 
+    /// <summary>Whether the behaviour is in the middle of an animation and needs the next frame.</summary>
+    protected internal virtual bool IsAnimating => false;
+
     /// <summary>The animator was switched off or its object deactivated: put things back at rest.</summary>
     protected internal virtual void OnDisable(Animator animator) { }
 }

@@ -11,11 +11,22 @@ public sealed class Canvas : Behaviour
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Camera? worldCamera;
-    public int sortingOrder;
     public Vector2 referenceResolution = new(1080, 1920);
+    private int sortingOrderValue;
+    private Color? backdropValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set { if (value != sortingOrderValue) { sortingOrderValue = value; NoteDrawChanged(); } }
+    }
 
     /// <summary>Colour of the whole window behind this canvas, including the bands beside a centred canvas.</summary>
-    public Color? backdrop;
+    public Color? backdrop
+    {
+        get => backdropValue;
+        set { if (value != backdropValue) { backdropValue = value; NoteDrawChanged(); } }
+    }
 
     public float scaleFactor { get; private set; } = 1f;
 

@@ -96,6 +96,7 @@ public sealed class ParticleSystem : Graphic
     {
         Reserve();
         for (int i = 0; i < n && count < particles.Length; i++) particles[count++] = Spawn();
+        EngineLoop.KeepAwake();
     }
 
     private void Reserve()
@@ -131,6 +132,12 @@ public sealed class ParticleSystem : Graphic
     protected internal override void Update()
     {
         Step(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+        if (count > 0 || emitting)
+        {
+            // The particles move on their own: the picture changes every frame while any is in the air.
+            NoteDrawChanged();
+            EngineLoop.KeepAwake();
+        }
     }
 
     /// <summary>Advances the effect by dt seconds.</summary>

@@ -18,6 +18,8 @@ public sealed class PulseAnimation : AnimatorController
 
     public bool isPulsing => running;
 
+    protected internal override bool IsAnimating => running;
+
     protected internal override void Update(Animator animator, float deltaTime)
     {
         var t = target ?? animator.transform;

@@ -66,8 +66,12 @@ public sealed class RectTransform : Transform
         }
         set
         {
-            anchoredPos = new Vector2(value.X, value.Y) - AnchorReference;
-            localPos = new Vector3(0, 0, value.Z);
+            // Only a real move is news: the screens put their shared buttons in place every frame.
+            var anchored = new Vector2(value.X, value.Y) - AnchorReference;
+            var local = new Vector3(0, 0, value.Z);
+            if (anchored == anchoredPos && local == localPos) return;
+            anchoredPos = anchored;
+            localPos = local;
             UIGraph.NoteChanged(this);
         }
     }
@@ -79,6 +83,7 @@ public sealed class RectTransform : Transform
         set
         {
             var d = value - offsetMin;
+            if (d == Vector2.Zero) return;
             sizeDeltaV -= d;
             anchoredPos += d * (Vector2.One - pivotV);
             UIGraph.NoteChanged(this);
@@ -92,6 +97,7 @@ public sealed class RectTransform : Transform
         set
         {
             var d = value - offsetMax;
+            if (d == Vector2.Zero) return;
             sizeDeltaV += d;
             anchoredPos += d * pivotV;
             UIGraph.NoteChanged(this);
@@ -105,6 +111,7 @@ public sealed class RectTransform : Transform
         float span = i == 0 ? (anchorMaxV.X - anchorMinV.X) * pr.width : (anchorMaxV.Y - anchorMinV.Y) * pr.height;
         var sd = sizeDeltaV;
         if (i == 0) sd.X = size - span; else sd.Y = size - span;
+        if (sd == sizeDeltaV) return;
         sizeDeltaV = sd;
         UIGraph.NoteChanged(this);
     }
@@ -112,6 +119,7 @@ public sealed class RectTransform : Transform
     /// <summary>Fills the parent: anchors at the corners and no offsets.</summary>
     public void Stretch()
     {
+        if (anchorMinV == Vector2.Zero && anchorMaxV == Vector2.One && anchoredPos == Vector2.Zero && sizeDeltaV == Vector2.Zero) return;
         anchorMinV = Vector2.Zero; anchorMaxV = Vector2.One;
         anchoredPos = Vector2.Zero; sizeDeltaV = Vector2.Zero;
         UIGraph.NoteChanged(this);

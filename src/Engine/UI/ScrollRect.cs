@@ -129,6 +129,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && dt > 0 && (offset != Vector2.Zero || velocityV != Vector2.Zero))
         {
+            EngineLoop.KeepAwake();
             var position = content.anchoredPosition;
             position.X = Coast(position.X, offset.X, ref velocityV.X, dt, horizontal);
             position.Y = Coast(position.Y, offset.Y, ref velocityV.Y, dt, vertical);

@@ -24,6 +24,8 @@ public sealed class TriggerPlayer : AnimatorController
 
     public bool isPlaying => playing;
 
+    protected internal override bool IsAnimating => playing;
+
     protected internal override void OnParameterChanged(Animator animator, string name)
     {
         if (!string.Equals(name, trigger, StringComparison.Ordinal) || !animator.ConsumeTrigger(trigger)) return;

@@ -15,12 +15,16 @@ public static partial class UIGraph
     // pixel more is there for rounding. A wider margin would draw neighbouring children again for nothing.
     private const float EdgePad = 1f;
 
+    /// <summary>Something drawn changed since the last drawing pass began: the window's picture is out of date.</summary>
+    public static bool ChangedSinceDraw { get; internal set; }
+
     internal static void ReleaseLayer(int id) => releasedLayers.Add(id);
 
     /// <summary>Marks the child of every cached layer above this object whose subtree holds it, so the layer
     /// draws that child again. Called by the setters that change a picture; a walk up the parents.</summary>
     internal static void NoteChanged(Transform t)
     {
+        ChangedSinceDraw = true;
         for (Transform child = t, p = t.parent!; p != null; child = p, p = p.parent!)
         {
             if (p.cachedLayer is not { } layer) continue;

@@ -72,10 +72,23 @@ public sealed partial class GameGrid
         emptyCells = n < 100 && connectedLines1 == placedLines.Count;
     }
 
+    // The game time the idle timers last counted to. The loop sleeps while nothing moves, and no frame's time
+    // covers the sleep: the time that passed is read off the clock instead.
+    private float idleClock = float.NaN;
+
     /// <summary>The idle timers: once the board has been touched, the hint button asks for attention after
     /// ten seconds without a new connection, and the fill label every four seconds while every line is
     /// joined but cells are still empty.</summary>
     protected override void Update()
+    {
+        float now = Time.time;
+        float elapsed = float.IsNaN(idleClock) ? Time.deltaTime : now - idleClock;
+        idleClock = now;
+        RunIdleTimers(elapsed);
+        WakeForIdleTimers();
+    }
+
+    private void RunIdleTimers(float elapsed)
     {
         if (connectedLines1 != connectedLinesTemp)
         {
@@ -84,8 +97,8 @@ public sealed partial class GameGrid
             connectedLinesTemp = connectedLines1;
             return;
         }
-        timer -= Time.deltaTime;
-        timer1 -= Time.deltaTime;
+        timer -= elapsed;
+        timer1 -= elapsed;
         if (timer <= 0f)
         {
             if (isStart) hintButtonAnim?.SetBool("isAnim", true);
@@ -100,5 +113,15 @@ public sealed partial class GameGrid
             return;
         }
         if (timer1 >= 2f && timer1 <= 3f) fillAnim?.SetBool("isAnim", false);
+    }
+
+    /// <summary>Asks for a frame when a timer next reaches a mark it acts on: the end of its count, or the
+    /// second in which it stops its animation.</summary>
+    private void WakeForIdleTimers()
+    {
+        float next = timer > 9f ? timer - 9f : timer;
+        if (timer1 > 0f) next = MathF.Min(next, timer1 > 3f ? timer1 - 3f : timer1);
+        if (next > 0f) EngineLoop.WakeAt(Time.time + next);
+        else EngineLoop.KeepAwake();
     }
 }

@@ -9,7 +9,12 @@ public abstract class ParameterAnimator : MonoBehaviour
 {
     private readonly Dictionary<string, int> values = new();
 
-    public void SetTrigger(string name) => OnTrigger(name);
+    public void SetTrigger(string name)
+    {
+        // An animator that starts here takes its first step in the next frame, even if nothing else moves.
+        EngineLoop.KeepAwake();
+        OnTrigger(name);
+    }
 
     public void SetBool(string name, bool value) => Set(name, value ? 1 : 0);
 
@@ -25,6 +30,7 @@ public abstract class ParameterAnimator : MonoBehaviour
         // timers clear their bools long before they first set them).
         if (values.TryGetValue(name, out int old) ? old == value : value == 0) return;
         values[name] = value;
+        EngineLoop.KeepAwake();
         OnParameterChanged(name, value);
     }
 

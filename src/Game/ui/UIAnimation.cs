@@ -81,6 +81,7 @@ public sealed partial class UIAnimation : MonoBehaviour
         {
             isPlaying = true;
             elapsedTime = 0f;
+            EngineLoop.KeepAwake();
         }
     }
 
@@ -92,6 +93,7 @@ public sealed partial class UIAnimation : MonoBehaviour
         yield return new WaitForSeconds(delay);
         isPlaying = true;
         elapsedTime = 0f;
+        EngineLoop.KeepAwake();
     }
 
     private void Init()
@@ -146,6 +148,8 @@ public sealed partial class UIAnimation : MonoBehaviour
     protected override void Update()
     {
         if (!isPlaying) return;
+        // A run may hold its value for a while (a flat curve, a value already there) and still owes its end.
+        EngineLoop.KeepAwake();
         elapsedTime += Time.deltaTime;
         UpdateAnimation(elapsedTime);
         if (elapsedTime < duration) return;
