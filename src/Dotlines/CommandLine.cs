@@ -19,6 +19,8 @@ public sealed class CommandLine
           --size WxH          window size in pixels (default 540x960), or the headless screen size
           --script FILE       run an automation script (see README.md)
           --level FILE        start the board on one level file
+          --ads none|simulated  the advertising service: none (the default: no advert is ever ready) or a
+                              simulated one whose rewarded adverts are ready a moment after loading
           --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
           --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle)
           --showcase          show the drawing layer's own test picture instead of the game
@@ -34,6 +36,7 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? LevelFile { get; private set; }
+    public bool SimulatedAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Bench { get; private set; }
 
@@ -75,6 +78,14 @@ public sealed class CommandLine
                 }
                 case "--script": cl.ScriptFile = Value(); break;
                 case "--level": cl.LevelFile = Value(); break;
+                case "--ads":
+                    cl.SimulatedAds = Value() switch
+                    {
+                        "none" => false,
+                        "simulated" => true,
+                        var v => throw new CommandLineException($"--ads takes none or simulated, not '{v}'."),
+                    };
+                    break;
                 case "--frames":
                 {
                     var v = Value();

@@ -12,8 +12,11 @@ public class CommandLineTests
         var cl = CommandLine.Parse(new[]
         {
             "--headless", "--data-dir", "/tmp/d", "--lang", "ru", "--size", "720x1280", "--script", "s.txt",
-            "--level", "l.txt", "--frames", "30", "--showcase",
+            "--level", "l.txt", "--frames", "30", "--showcase", "--ads", "simulated",
         }, Benches);
+        Assert.True(cl.SimulatedAds);
+        Assert.False(CommandLine.Parse(new[] { "--ads", "none" }, Benches).SimulatedAds);
+        Assert.False(CommandLine.Parse(Array.Empty<string>(), Benches).SimulatedAds);
         Assert.True(cl.Headless && cl.Showcase && !cl.Help);
         Assert.Equal(("/tmp/d", SystemLanguage.Russian, 720, 1280), (cl.DataDir, cl.Language, cl.Width, cl.Height));
         Assert.Equal(("s.txt", "l.txt", 30), (cl.ScriptFile, cl.LevelFile, cl.Frames));
@@ -28,6 +31,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "--headless")]
     [InlineData("--bench", "empty", "--script", "s.txt")]
     [InlineData("--headless", "extra")]
+    [InlineData("--ads", "real")]
+    [InlineData("--ads")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

@@ -31,6 +31,9 @@ public sealed partial class GameManager
     private void ReportImpressionRevenue(IImpressionData impression) =>
         Services?.analytics.ReportRevenue(impression.Revenue, RevenueCurrency);
 
+    /// <summary>Whether the advertising service has a rewarded advert ready to show now.</summary>
+    public bool IsRewardedAdReady => manager != null && manager.IsAdReady(AdType.Rewarded);
+
     /// <summary>The control for watching an advert to earn hints. With no advert ready nothing is shown and
     /// the player is not told; the handlers are subscribed after the first request either way.</summary>
     public void ShowRewardedAd()

@@ -10,6 +10,7 @@ public sealed partial class GameManager
     public const string PopupLevelComplete = "level_complete";
     public const string PopupRate = "rate";
     public const string PopupHarderLevels = "harderLevels";
+    public const string PopupNoHints = "no_hints";
     public const string SoundLevelCompleted = "level-completed";
 
     private static readonly int[] starMilestones = { 5, 20, 50, 100, 250, 500, 750, 1000, 1250, 1500 };

@@ -174,11 +174,15 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (lastLevelButton != null) lastLevelButton.interactable = i > 0;
     }
 
-    /// <summary>The hint button. With no hints left (and hints not free) nothing happens: more come from a
-    /// rewarded advert.</summary>
+    /// <summary>The hint button. With no hints left (and hints not free) no hint is given; the popup
+    /// "no_hints" says how more are earned and offers a rewarded advert when one is ready.</summary>
     public void ShowHint()
     {
-        if (HintAmount <= 0 && !freeHints) return;
+        if (HintAmount <= 0 && !freeHints)
+        {
+            ShowPopup(PopupNoHints);
+            return;
+        }
         HintAmount = Math.Max(HintAmount - 1, 0);
         UpdateHintAmountText();
         ShowBoardHint();

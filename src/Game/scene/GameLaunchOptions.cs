@@ -8,4 +8,7 @@ public sealed class GameLaunchOptions
 
     /// <summary>A level file to start the board on, with a fresh record, instead of the usual start.</summary>
     public string? LevelFile { get; set; }
+
+    /// <summary>Use the simulated advertising service (adverts ready a moment after each load) instead of none.</summary>
+    public bool SimulatedAds { get; set; }
 }

@@ -16,6 +16,7 @@ public static class ProgressionScene
         new GameObject("GameEventManager").AddComponent<GameEventManager>();
         var saveManager = new GameObject("SaveManager").AddComponent<SaveManager>();
         var services = new GameObject("GameServices").AddComponent<GameServices>();
+        if (options.SimulatedAds) services.advertising = new SimulatedAdvertisingService();
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         gameManager.bundleInfos = Catalogue.Build(Path.Combine(options.ContentRoot, "levels"));
         gameManager.services = services;

@@ -68,7 +68,7 @@ public static class SettingsPopupScene
     }
 
     /// <summary>The caption of a button made by <see cref="AddButtonRow"/>.</summary>
-    public static Text Caption(Button button) => button.transform.Find("caption")!.GetComponent<Text>()!;
+    public static Text Caption(Button button) => CaptionOf(button);
 
     private static RectTransform AddRow(SettingsPopup popup, string name, string? label, float labelIndent)
     {

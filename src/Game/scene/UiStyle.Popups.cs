@@ -17,6 +17,9 @@ public static partial class UiStyle
     public const float SwitchHeight = 96f;
     public const float SwitchAnimDuration = 0.15f;
 
+    /// <summary>The caption label of a <see cref="PillButton"/>.</summary>
+    public static Text CaptionOf(Button button) => button.transform.Find("caption")!.GetComponent<Text>()!;
+
     /// <summary>A loudspeaker with two sound waves.</summary>
     public static readonly Sprite SpeakerOn = new ShapeSprite("speaker_on", (p, r, c) =>
     {

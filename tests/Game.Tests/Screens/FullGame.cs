@@ -18,6 +18,9 @@ public sealed class FullGame : IDisposable
     public Dotlines.Engine.Scene Scene { get; private set; } = null!;
     public string DataDir => dir;
 
+    /// <summary>Start with the simulated advertising service instead of none.</summary>
+    public bool SimulatedAds { get; set; }
+
     public FullGame()
     {
         Log.EchoToStderr = false;
@@ -42,7 +45,7 @@ public sealed class FullGame : IDisposable
         Managers.Forget();
         PlayerPrefs.ResetForTests();
         prepare?.Invoke();
-        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot() });
+        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds });
         Loop = new EngineLoop(Scene, new HeadlessBackend());
         Loop.Load();
         Frames(60);

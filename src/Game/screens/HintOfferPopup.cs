@@ -1,0 +1,46 @@
+namespace Dotlines.Game.Screens;
+
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+
+/// <summary>The popup "no_hints", opened by the hint button when no hints are left: it says how hints are
+/// earned and offers a rewarded advert for more, but only while the advertising service has one ready; an
+/// advert that becomes ready while the popup is open brings the offer in.</summary>
+public sealed class HintOfferPopup : Popup
+{
+    public const int HintsPerAdvert = 3;
+
+    public Text? bodyText;
+    public GameObject? watchAdButton;
+    public bool russian;
+
+    /// <summary>Whether a rewarded advert is ready, and the levels of a pack per gift; wired by the scene.</summary>
+    public Func<bool>? isAdReady;
+    public Func<int>? levelsPerGift;
+
+    public override void OnShowing(object[]? inData)
+    {
+        base.OnShowing(inData);
+        if (bodyText != null)
+        {
+            int n = levelsPerGift?.Invoke() ?? 0;
+            bodyText.text = string.Format(CultureInfo.InvariantCulture, russian
+                ? "Решайте уровни и заполняйте полосу подарка: каждые {0} {1} набора приносят подарок."
+                : "Keep solving to fill the gift bar: every {0} levels of a pack bring a gift.", n, RussianLevels(n));
+        }
+        ShowOffer();
+    }
+
+    protected override void Update() => ShowOffer();
+
+    private void ShowOffer() => watchAdButton?.SetActive(isAdReady?.Invoke() ?? false);
+
+    /// <summary>"уровень", "уровня" or "уровней", as the number before it asks.</summary>
+    public static string RussianLevels(int n)
+    {
+        int last2 = Math.Abs(n) % 100, last = last2 % 10;
+        if (last2 is >= 11 and <= 14) return "уровней";
+        return last switch { 1 => "уровень", 2 or 3 or 4 => "уровня", _ => "уровней" };
+    }
+}
