@@ -22,6 +22,7 @@ public sealed class CommandLine
           --ads none|simulated  the advertising service: none (the default: no advert is ever ready) or a
                               simulated one whose rewarded adverts are ready a moment after loading
           --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
+          --today YYYY-MM-DD  play the daily puzzle of that date instead of today's
           --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle)
           --showcase          show the drawing layer's own test picture instead of the game
           --help              show this text
@@ -39,6 +40,7 @@ public sealed class CommandLine
     public bool SimulatedAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Bench { get; private set; }
+    public DateOnly? Today { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> benchNames)
     {
@@ -74,6 +76,14 @@ public sealed class CommandLine
                         throw new CommandLineException($"--size takes WIDTHxHEIGHT in pixels between 100 and 16384, such as 540x960, not '{v}'.");
                     cl.Width = w;
                     cl.Height = h;
+                    break;
+                }
+                case "--today":
+                {
+                    var v = Value();
+                    if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
+                        throw new CommandLineException($"--today takes a date as YYYY-MM-DD, such as 2027-01-04, not '{v}'.");
+                    cl.Today = d;
                     break;
                 }
                 case "--script": cl.ScriptFile = Value(); break;

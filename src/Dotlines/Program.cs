@@ -60,7 +60,7 @@ public static class Program
                 {
                     return BenchRunner.RunAgainstEmpty(cl.Bench, backend, cl.Frames ?? BenchRunner.DefaultFrames);
                 }
-                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds };
+                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today };
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
                 return Run(new EngineLoop(scene, backend), script, cl.Frames);
             }

@@ -8,6 +8,8 @@ internal static class CommandLine
           LevelGen generate [--seed N] [--out DIR] [--threads N] [--packs id,id,...]
           LevelGen bench [--seed N] [--count N]
           LevelGen solve FILE [--classic]
+          LevelGen daily --date YYYY-MM-DD [--out FILE]
+          LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
         """;
 
     public static int Run(string[] args)
@@ -28,6 +30,11 @@ internal static class CommandLine
                 case "solve":
                     if (positional.Count != 1) return Fail("solve needs exactly one FILE");
                     return SolveCommand.Run(positional[0], options.ContainsKey("classic"));
+                case "daily":
+                    if (!options.TryGetValue("date", out var date)) return Fail("daily needs --date YYYY-MM-DD");
+                    return DailyCommand.Run(date, options.GetValueOrDefault("out"));
+                case "daily-bench":
+                    return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
                 default:
                     return Fail($"unknown command \"{args[0]}\"");
             }

@@ -18,6 +18,11 @@ public sealed partial class GameManager
     /// <summary>Handler of "ActiveLevelCompleted"; the payload holds the board's move count.</summary>
     public void OnActiveLevelComplete(string eventId, List<object> data)
     {
+        if (ActiveSideLevel is { } side)
+        {
+            CompleteSideLevel(side, (int)data[0]);
+            return;
+        }
         Log.Info("ActiveLevelComplete");
         RaiseInputWall();
         var popupData = RecordActiveLevelComplete((int)data[0]);

@@ -84,6 +84,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void StartLevel(PackInfo packInfo, LevelData levelData)
     {
+        ActiveSideLevel = null;
         ActivePackInfo = packInfo;
         ActiveLevelData = levelData;
         if (packInfo.packId == "beginner" && levelData.LevelIndex == 9 && PlayerPrefs.GetInt(PrefKeys.HarderLevelShow) != 1)

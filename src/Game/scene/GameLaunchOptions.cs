@@ -11,4 +11,7 @@ public sealed class GameLaunchOptions
 
     /// <summary>Use the simulated advertising service (adverts ready a moment after each load) instead of none.</summary>
     public bool SimulatedAds { get; set; }
+
+    /// <summary>The date whose daily puzzle the game offers; today's when not given.</summary>
+    public DateOnly? Today { get; set; }
 }

@@ -17,6 +17,8 @@ public static class GameScene
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
         BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);
+        var mainScreen = canvasObj.transform.Find("Screens")?.Find("screen_main");
+        if (mainScreen != null) DailyPuzzleScene.Build(mainScreen, options);
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
         SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",

@@ -150,8 +150,11 @@ public sealed class TopBar : MonoBehaviour
         var pack = gm?.ActivePackInfo;
         var level = gm?.ActiveLevelData;
         if (gm == null || pack == null || level == null) return;
-        bool fromFile = filePackId.Length > 0 && pack.packId == filePackId;
-        string levelLabel = fromFile && level.Id != null ? level.Id : LevelLabel(gm.GetNumCompletedLevels(pack) + 1);
+        // Levels from a file and the daily puzzle are not the catalogue's: the continue button does not offer them.
+        bool daily = pack.packId == DailyPuzzleManager.PackId;
+        bool fromFile = daily || (filePackId.Length > 0 && pack.packId == filePackId);
+        string levelLabel = daily ? (russian ? pack.packNameRussian : pack.packName)
+            : fromFile && level.Id != null ? level.Id : LevelLabel(gm.GetNumCompletedLevels(pack) + 1);
         string gridLabel = GridLabel(level.GridRows);
         if (!fromFile) RememberLastLevel(gm, pack, level);
 

@@ -21,6 +21,9 @@ public sealed class FullGame : IDisposable
     /// <summary>Start with the simulated advertising service instead of none.</summary>
     public bool SimulatedAds { get; set; }
 
+    /// <summary>The date the game takes for today (the daily puzzle's), when a test fixes it.</summary>
+    public DateOnly? Today { get; set; }
+
     public FullGame()
     {
         Log.EchoToStderr = false;
@@ -45,7 +48,7 @@ public sealed class FullGame : IDisposable
         Managers.Forget();
         PlayerPrefs.ResetForTests();
         prepare?.Invoke();
-        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds });
+        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today });
         Loop = new EngineLoop(Scene, new HeadlessBackend());
         Loop.Load();
         Frames(60);

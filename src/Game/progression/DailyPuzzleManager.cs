@@ -1,0 +1,169 @@
+namespace Dotlines.Game.Progression;
+
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Ui;
+using Dotlines.Puzzles;
+
+/// <summary>The puzzle of the day: made from today's date when the player asks for it, played on the board
+/// like any level, and kept apart from the catalogue. It is the save-file participant "daily": the days
+/// solved (for the streak) and the unfinished board of the day's puzzle; a board of an earlier day is dropped.</summary>
+public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISideLevelOwner
+{
+    public const string PackId = "daily";
+
+    /// <summary>Today's date; the command line may fix it.</summary>
+    public Func<DateOnly> today = () => DateOnly.FromDateTime(DateTime.Now);
+
+    /// <summary>The streak label beside the daily button, refreshed whenever the streak may have changed.</summary>
+    public Text? streakText;
+    public bool russian;
+
+    private readonly SortedSet<int> solvedDays = new();
+    private LevelSaveData? record;
+    private string recordId = "";
+    private DateOnly madeFor;
+    private LevelData? level;
+    private PackInfo? pack;
+
+    public string SaveId => PackId;
+
+    public DateOnly Today => today();
+    public string TodayId => DailyPuzzle.IdFor(Today);
+    public bool SolvedToday => solvedDays.Contains(Today.DayNumber);
+
+    /// <summary>The days solved in a row up to today, or up to yesterday while today's is not solved yet.</summary>
+    public int Streak
+    {
+        get
+        {
+            int day = Today.DayNumber;
+            if (!solvedDays.Contains(day)) day--;
+            int n = 0;
+            while (solvedDays.Contains(day - n)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Milliseconds the last making of a day's puzzle took.</summary>
+    public double LastMakeMilliseconds { get; private set; }
+
+    protected override void Awake()
+    {
+        SaveManager.Instance?.Register(this);
+        Load(SaveManager.Instance?.LoadSave(this) ?? default);
+    }
+
+    protected override void Start() => RefreshStreak();
+
+    /// <summary>The daily button: today's puzzle, where the player left it if it was started today.</summary>
+    public void StartToday()
+    {
+        var day = Today;
+        var flow = GameManager.Instance;
+        if (flow == null) return;
+        if (!MakeLevel(day)) return;
+        if (record == null || recordId != DailyPuzzle.IdFor(day))
+        {
+            record = new LevelSaveData();
+            recordId = DailyPuzzle.IdFor(day);
+        }
+        flow.StartSideLevel(this, pack!, level!, record);
+    }
+
+    private bool MakeLevel(DateOnly day)
+    {
+        if (level != null && madeFor == day) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var text = DailyPuzzle.LevelText(day);
+        LastMakeMilliseconds = clock.Elapsed.TotalMilliseconds;
+        if (text == null)
+        {
+            Log.Error("[DailyPuzzle] No puzzle could be made for " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            return false;
+        }
+        Log.Info($"[DailyPuzzle] {DailyPuzzle.IdFor(day)} made in {LastMakeMilliseconds:F0} ms");
+        var id = DailyPuzzle.IdFor(day);
+        pack = new PackInfo { packId = PackId, packName = "Daily puzzle", packNameRussian = "Задача дня" };
+        pack.levelFiles.Add(TextAsset.InMemory(id, text));
+        level = pack.LevelDatas[0];
+        madeFor = day;
+        return true;
+    }
+
+    public object[] OnSideLevelSolved(int moves)
+    {
+        solvedDays.Add(madeFor.DayNumber);
+        record = null;
+        recordId = "";
+        RefreshStreak();
+        // The popup's ten values: no star and no gift, as the daily puzzle gives neither.
+        return new object[] { false, moves, level?.LinePositions?.Count ?? 0, true, true, false, false, 0, 1, 0 };
+    }
+
+    public void OnSideLevelPopupClosed(string action)
+    {
+        if (action == "replay") StartToday();
+        else ScreenManager.Instance?.Back();
+    }
+
+    public void RefreshStreak()
+    {
+        if (streakText == null) return;
+        int n = Streak;
+        string days = russian ? RussianDays(n) : n == 1 ? "1 day" : n.ToString(CultureInfo.InvariantCulture) + " days";
+        streakText.text = SolvedToday
+            ? (russian ? "Решено сегодня · серия " : "Solved today · streak ") + days
+            : n > 0 ? (russian ? "Серия: " : "Streak: ") + days
+            : russian ? "Новая задача каждый день" : "A new puzzle every day";
+    }
+
+    private static string RussianDays(int n)
+    {
+        int tens = n % 100, ones = n % 10;
+        string word = tens is >= 11 and <= 14 ? "дней" : ones == 1 ? "день" : ones is >= 2 and <= 4 ? "дня" : "дней";
+        return n.ToString(CultureInfo.InvariantCulture) + " " + word;
+    }
+
+    public Dictionary<string, object> Save()
+    {
+        var days = new List<object>(solvedDays.Count);
+        foreach (int d in solvedDays) days.Add(DateOnly.FromDayNumber(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+        var obj = new Dictionary<string, object> { ["solved"] = days };
+        if (record != null && recordId.Length > 0)
+        {
+            var saved = record.Save();
+            saved["id"] = recordId;
+            obj["record"] = saved;
+        }
+        return obj;
+    }
+
+    private void Load(SaveNode node)
+    {
+        var days = node["solved"];
+        for (int i = 0; i < days.Count; i++)
+        {
+            if (DateOnly.TryParseExact(days[i].AsString(), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
+                solvedDays.Add(d.DayNumber);
+        }
+        var saved = node["record"];
+        // Only today's board is worth keeping: an earlier day's puzzle is not offered again.
+        if (!saved.Exists || saved["id"].AsString() != TodayId) return;
+        var r = new LevelSaveData { placedLineSegments = new List<List<CellPos>>(), numMoves = saved["num_moves"].AsInt() };
+        var segments = saved["placed_line_segments"];
+        for (int s = 0; s < segments.Count; s++)
+        {
+            var flat = segments[s];
+            var line = new List<CellPos>(flat.Count / 2);
+            for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
+            r.placedLineSegments.Add(line);
+        }
+        var hints = saved["hints"];
+        for (int h = 0; h < hints.Count; h++) r.hintLineIndices.Add(hints[h].AsInt());
+        record = r;
+        recordId = TodayId;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Dotlines.Game.Progression;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+
+// Levels from outside the catalogue: the board plays them like any other, but their owner records them.
+public sealed partial class GameManager
+{
+    /// <summary>The owner of the level on the board when it is not one of the catalogue's, else none.</summary>
+    public ISideLevelOwner? ActiveSideLevel { get; private set; }
+
+    /// <summary>Starts a level its owner keeps: the pack is the owner's own one-level pack, and the record is
+    /// the owner's, not one of the catalogue's unfinished boards.</summary>
+    public void StartSideLevel(ISideLevelOwner owner, PackInfo pack, LevelData level, LevelSaveData record)
+    {
+        ActivePackInfo = pack;
+        ActiveLevelData = level;
+        ActiveSideLevel = owner;
+        SetUpBoard(level, record);
+        UpdateHintAmountText();
+        UpdateLevelButtons();
+        Framework.GameEventManager.Instance?.SendEvent(Framework.GameEventManager.EventId_LevelStarted);
+        ShowGameScreen();
+    }
+
+    /// <summary>The completion of a side level: the popup shows, the owner records the result.</summary>
+    private void CompleteSideLevel(ISideLevelOwner owner, int moves)
+    {
+        Log.Info("ActiveLevelComplete (side level)");
+        RaiseInputWall();
+        var popupData = owner.OnSideLevelSolved(moves);
+        PlaySound(SoundLevelCompleted);
+        ShowPopup(PopupLevelComplete, popupData, (_, data) =>
+        {
+            if (data is { Length: > 0 } && data[0] is string action) owner.OnSideLevelPopupClosed(action);
+        });
+        PlayConfetti();
+    }
+}

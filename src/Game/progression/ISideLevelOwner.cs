@@ -1,0 +1,12 @@
+namespace Dotlines.Game.Progression;
+
+/// <summary>The owner of a level played outside the catalogue (the daily puzzle). It keeps the level's record
+/// and result itself, so the catalogue's stars, marks, unlocks and records stay as they were.</summary>
+public interface ISideLevelOwner
+{
+    /// <summary>The level was solved in this many moves; returns the level-complete popup's ten values.</summary>
+    object[] OnSideLevelSolved(int moves);
+
+    /// <summary>The level-complete popup closed with this action ("next_level", "replay", …).</summary>
+    void OnSideLevelPopupClosed(string action);
+}
