@@ -129,6 +129,10 @@ public sealed class RaylibBackend : IPlatformBackend
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             if (Raylib.IsKeyPressed(keys[i].key)) Input.QueueKeyDown(keys[i].code);
+        // A mouse's back button (the thumb button, which the windowing layer reports as the side or the back
+        // button depending on the mouse) goes back like Escape.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+            Input.QueueKeyDown(KeyCode.Escape);
     }
 
     // Mouse coordinates are in window points; the render size can differ on scaled displays.

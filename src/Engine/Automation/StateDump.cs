@@ -58,23 +58,52 @@ public static class StateDump
     {
         w.WriteStartArray("labels");
         if (scene != null)
-            for (int i = 0; i < scene.Roots.Count; i++) WriteLabels(w, scene.Roots[i]);
+            for (int i = 0; i < scene.Roots.Count; i++)
+            {
+                var root = scene.Roots[i];
+                // A canvas root is the window's drawn area: what lies wholly outside it is not seen.
+                var clip = root is RectTransform rt && root.gameObject.GetComponent<Canvas>() != null ? WorldRect(rt) : Unbounded;
+                WriteLabels(w, root, 1f, clip);
+            }
         w.WriteEndArray();
     }
 
-    private static void WriteLabels(Utf8JsonWriter w, Transform t)
+    private static readonly Rect Unbounded = Rect.MinMax(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, float.MaxValue / 4);
+
+    /// <summary>Only the labels a player can see: under no fully faded group, not transparent, not empty, and
+    /// at least partly inside the window and every clipping rectangle above them.</summary>
+    private static void WriteLabels(Utf8JsonWriter w, Transform t, float alpha, Rect clip)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0.004f) return;
+        var rt = t as RectTransform;
+        if (rt != null && go.GetComponent<RectMask2D>() is { enabled: true }) clip = Rect.Intersect(clip, WorldRect(rt));
         var label = go.GetComponent<Text>();
-        if (label != null && label.enabled)
+        if (label != null && label.enabled && label.PlainText.Trim().Length > 0
+            && label.color.a * label.tint.a * alpha > 0.004f
+            && (rt == null || clip.Overlaps(WorldRect(rt))))
         {
             w.WriteStartObject();
             w.WriteString("name", go.name);
             w.WriteString("text", label.PlainText);
             w.WriteEndObject();
         }
-        for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i));
+        for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i), alpha, clip);
+    }
+
+    private static Rect WorldRect(RectTransform rt)
+    {
+        var r = rt.rect;
+        var m = rt.LocalToWorld;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     // A section is written apart first, so one that fails cannot leave the dump half written.

@@ -39,6 +39,7 @@ public static class ScreensScene
         var back = BuildSharedButtons(canvas, screens, popups);
         topBar.backButton = back.gameObject.GetComponent<CanvasGroup>() ?? back.gameObject.AddComponent<CanvasGroup>();
         var settings = BuildPopups(canvas, popups);
+        if (canvas.Find("Popups") is RectTransform popupRoot) QuitPopupScene.Build(popupRoot, popups);
         RegisterDump(screens, popups);
         RegisterScreenDump(bundles);
         return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels, Settings = settings, TopBar = topBar };

@@ -74,13 +74,14 @@ public sealed class TopBar : MonoBehaviour
     }
 
     /// <summary>The back button shows only after leaving the home screen; the very first run opens on the game
-    /// screen without leaving anything, so once start-up has settled the screen shown decides.</summary>
+    /// screen without leaving anything, so once start-up has settled, a screen with somewhere to go back to
+    /// shows it.</summary>
     private IEnumerator ShowBackOffTheHomeScreen()
     {
         yield return null;
         var screens = ScreenManager.Instance;
         if (backButton == null || screens == null) yield break;
-        if (screens.CurrentScreenId.Length == 0 || screens.CurrentScreenId == screens.HomeScreenId) yield break;
+        if (screens.CurrentScreenId == screens.HomeScreenId || screens.backStack.Count == 0) yield break;
         // Start-up may have faded it out while the game screen was still the home screen.
         UIAnimation.DestroyAllAnimations(backButton.gameObject);
         backButton.alpha = 1f;

@@ -13,6 +13,10 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
     public const string HarderLevelShowKey = "harderLevelShow";
 
     public string homeScreenId = "main";
+
+    /// <summary>The popup that asks before the back key on the home screen closes the game; without such a
+    /// popup in the scene the game closes at once.</summary>
+    public string quitPopupId = "quit";
     public List<Screen> screens = new();
     public List<string> backStack = new();
     public Screen? currentScreen;
@@ -223,7 +227,10 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId)
         {
-            Application.Quit();
+            if (quitPopupId.Length > 0 && PopupManager.Exists && PopupManager.Instance!.GetPopupById(quitPopupId) != null)
+                PopupManager.Instance.Show(quitPopupId);
+            else
+                Application.Quit();
             return;
         }
         Back();

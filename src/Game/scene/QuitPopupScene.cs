@@ -1,0 +1,22 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+using static Dotlines.Game.Scene.UiStyle;
+
+/// <summary>The popup "quit": the back key on the home screen asks before the game closes.</summary>
+public static class QuitPopupScene
+{
+    public const string Id = "quit";
+
+    public static Popup Build(RectTransform root, PopupManager popups)
+    {
+        var popup = PopupFrame.Build<Popup>(root, popups, Id, Tr("Quit the game?", "Выйти из игры?"), back: true, height: 520);
+        var card = popup.animContainer!;
+        var yes = PillButton("quit_yes_button", card, Tr("Quit", "Выйти"), new Vector2(0.5f, 0f), new Vector2(-190, 130), new Vector2(340, 140));
+        yes.onClick.AddListener(Application.Quit);
+        var no = PillButton("quit_no_button", card, Tr("Stay", "Остаться"), new Vector2(0.5f, 0f), new Vector2(190, 130), new Vector2(340, 140), soft: true);
+        no.onClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+}

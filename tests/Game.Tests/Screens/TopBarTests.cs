@@ -1,0 +1,166 @@
+namespace Dotlines.Game.Tests.Screens;
+
+using Dotlines.Engine;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Screens;
+using Dotlines.Game.Ui;
+
+/// <summary>The top bar: its header from a fresh install on, the four keys that remember the last level, the
+/// continue button and the back button's visibility.</summary>
+public class TopBarTests : IDisposable
+{
+    private readonly FullGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private TopBar Bar => game.Scene.FindObjectOfType<TopBar>()!;
+
+    private GameManager Gm => GameManager.Instance!;
+
+    private static float Alpha(Component part) => part.gameObject.GetComponent<CanvasGroup>()!.alpha;
+
+    private string[] Header() => new[] { Bar.headerText!.text, Bar.headerText1!.text, Bar.headerText2!.text };
+
+    [Fact]
+    public void AFreshInstallShowsTheFirstLevelThenOffersToContinueItOnTheBundleScreen()
+    {
+        game.Start();
+        // The very first run opens on the first level, with a way back and the level in the header.
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal(1f, Bar.backButton!.alpha);
+        Assert.Equal(new[] { "Level 1", "5x5", "" }, Header());
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LastLevel));
+        Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.LastLevelGridRows));
+        Assert.False(Bar.lastLevelBtn!.interactable);
+
+        game.Click("ok_button");
+        game.Click("back_button");
+        Assert.Equal("bundles", ScreenManager.Instance.CurrentScreenId);
+        Assert.Equal(new[] { "Continue", "5x5", "Level 1" }, Header());
+        Assert.Equal(1f, Alpha(Bar.headerText!));
+        Assert.Equal(1f, Alpha(Bar.headerText1bg!));
+        Assert.Equal(new Vector3(-100, 0, 0), Bar.headerText!.transform.localPosition);
+        Assert.True(Bar.lastLevelBtn.interactable);
+    }
+
+    [Fact]
+    public void BeforeAnyLevelTheHeaderIsEmptyAndContinueKeepsItsState()
+    {
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal(0f, Alpha(Bar.headerText!));
+        Assert.Equal(0f, Alpha(Bar.headerText1bg!));
+        Assert.Equal(0f, Bar.backButton!.alpha);
+        Assert.False(Bar.lastLevelBtn!.interactable);
+    }
+
+    [Fact]
+    public void LevelIndexFourOfASevenRowPackIsRememberedAndOfferedAsLevelFive()
+    {
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        var pack = Gm.BundleInfos[0].PackInfos[2];
+        Assert.Equal(7, pack.LevelDatas[4].GridRows);
+        Gm.StartLevel(pack, pack.LevelDatas[4]);
+        game.Frames(40);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LastBundle));
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.LastPackID));
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.LastLevel));
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.LastLevelGridRows));
+
+        // After a restart the bundle screen offers it, and continue starts it again.
+        game.Start();
+        game.Click("play_button");
+        Assert.Equal(new[] { "Continue", "7x7", "Level 5" }, Header());
+        game.Click("continue_button");
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal(pack.packId, Gm.ActivePackInfo!.packId);
+        Assert.Equal(4, Gm.ActiveLevelData!.LevelIndex);
+    }
+
+    [Fact]
+    public void ALevelOfTheSecondBundleIsRememberedUnderIt()
+    {
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        var pack = Gm.BundleInfos[1].PackInfos[3];
+        Gm.StartLevel(pack, pack.LevelDatas[0]);
+        game.Frames(40);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LastBundle));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.LastPackID));
+    }
+
+    [Theory]
+    [InlineData(2, 0, 0)]
+    [InlineData(0, 40, 0)]
+    [InlineData(0, 0, 5000)]
+    [InlineData(-1, 0, 0)]
+    public void StoredIndicesOutsideTheCatalogueStartNothing(int bundle, int pack, int level)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt(PrefKeys.LastBundle, bundle);
+            PlayerPrefs.SetInt(PrefKeys.LastPackID, pack);
+            PlayerPrefs.SetInt(PrefKeys.LastLevel, level);
+            PlayerPrefs.SetInt(PrefKeys.LastLevelGridRows, 5);
+        });
+        game.Click("play_button");
+        game.Click("continue_button");
+        Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Null(Gm.ActiveLevelData);
+    }
+
+    [Fact]
+    public void ALevelStartedOnTheGameScreenRenamesTheHeaderAtOnce()
+    {
+        game.Start();
+        game.Click("ok_button");
+        var pack = Gm.ActivePackInfo!;
+        Gm.packLastCompletedLevel[pack.packId] = 0;
+        Gm.NextLevel();
+        game.Frames(1);
+        Assert.Equal(new[] { "Level 2", "5x5", "" }, Header());
+        Assert.Equal(new Vector3(35, 0, 0), Bar.headerText!.transform.localPosition);
+    }
+
+    [Fact]
+    public void TheBackButtonShowsOffTheHomeScreenAndStaysBetweenOtherScreens()
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen1, 1);
+        });
+        var screens = ScreenManager.Instance!;
+        Assert.Equal("main", screens.CurrentScreenId);
+        Assert.Equal("bundles", screens.HomeScreenId);
+        Assert.Equal(0f, Bar.backButton!.alpha);
+        screens.Show("bundles");
+        game.Frames(40);
+        // The home screen has no way back at all.
+        Assert.False(Bar.backButton.gameObject.activeSelf);
+        screens.Show("pack_levels");
+        game.Frames(40);
+        Assert.Equal(1f, Bar.backButton.alpha);
+        Assert.Equal(new[] { "", "", "" }, Header());
+        screens.Show("game");
+        game.Frames(40);
+        Assert.Equal(1f, Bar.backButton.alpha);
+        screens.BackTo("bundles");
+        game.Frames(40);
+        Assert.False(Bar.backButton.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheCounterFollowsTheHintsHeld()
+    {
+        game.Start();
+        game.Click("ok_button");
+        Assert.Equal(Gm.HintAmount.ToString(), Bar.starAmountText!.text);
+        Gm.ShowHint();
+        game.Frames(2);
+        Assert.Equal(Gm.HintAmount.ToString(), Bar.starAmountText.text);
+        Gm.GiveHints1(3);
+        game.Frames(2);
+        Assert.Equal(Gm.HintAmount.ToString(), Bar.starAmountText.text);
+    }
+}
