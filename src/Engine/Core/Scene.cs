@@ -62,9 +62,14 @@ public sealed class Scene
 
     internal void OnObjectCreated(GameObject go) => roots.Add(go.transform);
 
+    /// <summary>Raised for every component added to an object of this scene, before its creation step runs, so a
+    /// scene can give every button its companion wherever in the game (and whenever) the button is made.</summary>
+    public event Action<Component>? ComponentAdded;
+
     internal void OnComponentAdded(Component c)
     {
         registry.Add(c);
+        ComponentAdded?.Invoke(c);
         var (update, late) = StepsOf(c.GetType());
         if (update) updaters.Add(c);
         if (late) lateUpdaters.Add(c);

@@ -49,6 +49,7 @@ public sealed partial class GameGrid
             PlayerPrefs.SetInt("TempFon", PlayerPrefs.GetInt("Fon"));
             PlayerPrefs.SetInt("Switch", 1);
         }
+        StartColorWave();
         foreach (var line in placedLines)
         {
             var color = GetLineColor(line.lineIndex);

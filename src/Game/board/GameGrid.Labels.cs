@@ -48,13 +48,18 @@ public sealed partial class GameGrid
         connectedLines1 = count;
     }
 
-    /// <summary>The share of solution cells drawn. It rounds up, so any start shows at least 1%, except
-    /// above 99, so 100% shows only when every cell is drawn.</summary>
+    /// <summary>The share of solution cells drawn, in whole per cent. It rounds up, so any start shows at least
+    /// 1%, except above 99, where it rounds down, so 100% shows only when every cell is drawn. Worked in
+    /// integers: a single-precision quotient lands just above the exact figure (3 of 5 came out as 61%).</summary>
     internal static int FillPercent(int drawn, int totalBlankCells)
     {
-        if (totalBlankCells == 0) return 0;
-        float x = (float)drawn / totalBlankCells * 100f;
-        return x > 99f ? (int)MathF.Floor(x) : (int)MathF.Ceiling(x);
+        if (totalBlankCells <= 0) return 0;
+        long scaled = 100L * drawn;
+        long whole = scaled / totalBlankCells;
+        bool exact = scaled % totalBlankCells == 0;
+        // Above 99 means 100 × drawn > 99 × total; there the figure rounds down, elsewhere up.
+        if (exact || scaled > 99L * totalBlankCells) return (int)whole;
+        return (int)whole + 1;
     }
 
     internal void UpdateFillText()

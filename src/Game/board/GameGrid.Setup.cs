@@ -9,6 +9,8 @@ public sealed partial class GameGrid
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         Log.Info("SetupLevel");
+        StopTransitions();
+        _notClickableController?.DisableWall();
         if (gameGrid != null)
             gameGrid.sizeDelta = levelData.GridRows < 9 ? new Vector2(-176f, -597.1f) : new Vector2(-56f, -477.1f);
 
@@ -37,10 +39,14 @@ public sealed partial class GameGrid
         UpdateFillText();
         UpdateLinesText();
 
-        // The opening fade starts by laying the cell pictures and clearing the tints; until the board fades,
-        // that is all of it, done at once.
-        setupGridWaiter(levelData);
-        SetupGridColorReset();
+        // The opening fade lays the cell pictures and clears the tints at once, then brings in the cells a
+        // closing fade or the back key left hidden.
+        if (gameObject.activeInHierarchy) StartFade(false);
+        else
+        {
+            setupGridWaiter(levelData);
+            SetupGridColorReset();
+        }
     }
 
     /// <summary>A record that cannot belong to this level (another line count, a stored line that does not run

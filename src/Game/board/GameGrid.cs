@@ -49,6 +49,9 @@ public sealed partial class GameGrid : MonoBehaviour, IPointerDownHandler, IDrag
     public float timer1 = 5f;
     public ParameterAnimator? fillAnim;
 
+    /// <summary>The input wall the game flow raises on completion; setting up a level lowers it.</summary>
+    public Dotlines.Game.Presentation.NotClickableController? _notClickableController;
+
     public bool isStart;
     public bool isFadeStopped;
     public bool isGridVisualSetup;

@@ -58,6 +58,11 @@ public sealed class GridCell : MonoBehaviour
 
     public RectTransform RectT => rectTransform!;
 
+    private CanvasGroup? group;
+
+    /// <summary>The group fade of the whole view, which the board's fades tween.</summary>
+    public CanvasGroup Group => group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+
     /// <summary>The static look: a hole shows nothing; other cells show their backdrop, and grid lines on every
     /// side that borders another cell of the field.</summary>
     public void Setup(bool isBlank, bool isBlock, bool topBlank, bool bottomBlank, bool leftBlank, bool rightBlank)
@@ -247,6 +252,15 @@ public sealed class GridCell : MonoBehaviour
             shadowSource = picture;
             shadow.sprite = picture == null ? null : SoftShadowSprite.For(picture);
         }
+    }
+
+    /// <summary>The closing reset: the shadowed backdrop and the plain backdrop take the given picture (the tint
+    /// layer keeps its own) and the drop shadow is hidden.</summary>
+    public void ResetBackdrop(Sprite? picture)
+    {
+        border.sprite = picture;
+        background.sprite = picture;
+        Show(shadow, false);
     }
 
     /// <summary>The pictures of the five end-dot pieces: alone, up, down, left, right.</summary>

@@ -15,6 +15,12 @@ public class LabelTests
     [InlineData(1, 200, 1)]
     [InlineData(199, 200, 99)]  // 99.5
     [InlineData(0, 0, 0)]       // no cells between dots at all
+    [InlineData(3, 5, 60)]      // exactly 60: a float quotient lands just above and showed 61
+    [InlineData(1, 3, 34)]
+    [InlineData(2, 3, 67)]
+    [InlineData(0, 5, 0)]
+    [InlineData(5, 5, 100)]
+    [InlineData(7, 10, 70)]     // 0.7 × 100 is not exact in single precision either
     public void FillFigureRounding(int drawn, int total, int expected) => Assert.Equal(expected, GameGrid.FillPercent(drawn, total));
 
     [Theory]

@@ -1,0 +1,211 @@
+namespace Dotlines.Game.Board;
+
+using System.Collections;
+using Dotlines.Engine;
+using Dotlines.Game.Services;
+using Dotlines.Game.Ui;
+
+public sealed partial class GameGrid : IBoardFades
+{
+    public const float CellFadeSeconds = 0.23f;
+    public const float WaveTweenSeconds = 0.3f;
+    public const float OverlayFadeSeconds = 0.4f;
+    public const float FadePauseSeconds = 0.4f;
+    public const float StepSeconds = 0.015f;
+
+    /// <summary>The level-complete popup, which the closing fade closes with "next_level"; found by its id
+    /// when the scene does not set it.</summary>
+    public Popup? levelCompletePopup;
+
+    /// <summary>The advertising manager whose return-to-app advert the board keeps loaded.</summary>
+    public IAdManager? adManager;
+
+    /// <summary>Chooses the next background for the closing fade (the background manager).</summary>
+    public IBackgroundSwitcher? backgroundSwitcher;
+
+    private Coroutine? waveRoutine, fadeRoutine;
+    private bool returnToAppSubscribed;
+
+    /// <summary>Whether a wave or a fade is running.</summary>
+    public bool IsTransitionRunning => waveRoutine is { IsDone: false } || fadeRoutine is { IsDone: false };
+
+    /// <summary>Every effect from now until the end of the next fade run happens at once.</summary>
+    public void stopAlphaAnim() => isFadeStopped = true;
+
+    /// <summary>Hides every cell view at once (the back key leaves the board).</summary>
+    public void alphaOff()
+    {
+        var t = gridContainer.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.GetComponent<CanvasGroup>() is { } g) g.alpha = 0f;
+    }
+
+    /// <summary>Runs the opening fade (off false) or the closing fade.</summary>
+    public void StartFade(bool off)
+    {
+        if (!gameObject.activeInHierarchy) return;
+        fadeRoutine = StartCoroutine(alphaGameFade(off));
+    }
+
+    internal void StartColorWave()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        waveRoutine = StartCoroutine(colorWave());
+    }
+
+    /// <summary>A new level replaces whatever transition the last one was in: its routines stop, its tweens
+    /// go, and a cell caught half faded is hidden, so the opening fade brings every cell in alike.</summary>
+    private void StopTransitions()
+    {
+        if (!IsTransitionRunning) return;
+        StopCoroutine(waveRoutine);
+        StopCoroutine(fadeRoutine);
+        waveRoutine = fadeRoutine = null;
+        for (int i = 0; i < gridCellViewsInUse; i++)
+        {
+            var view = gridCellViews[i];
+            UIAnimation.DestroyAllAnimations(view.gameObject);
+            var pieces = view.AllLineSegements;
+            for (int k = 0; k < pieces.Count; k++) UIAnimation.DestroyAllAnimations(pieces[k].gameObject);
+            if (view.Group.alpha < 1f) view.Group.alpha = 0f;
+        }
+    }
+
+    /// <summary>The colour wave over a solved board: cell by cell, in order, every line piece turns to the
+    /// text colour; then the closing fade.</summary>
+    public IEnumerator colorWave()
+    {
+        int rows = Math.Max(1, currentLevelData?.GridRows ?? 1);
+        var step = new WaitForSeconds(StepSeconds / rows);
+        for (int i = 0; i < gridCellViewsInUse; i++)
+        {
+            if (!isFadeStopped) yield return step;
+            var pieces = gridCellViews[i].AllLineSegements;
+            for (int k = 0; k < pieces.Count; k++)
+            {
+                var piece = pieces[k];
+                // A hidden piece is not tweened: its tween would wait, and play when the piece next shows.
+                if (!piece.gameObject.activeSelf) continue;
+                if (isFadeStopped) piece.color = textColor;
+                else UIAnimation.Color(piece, textColor, WaveTweenSeconds).Play();
+            }
+        }
+        waveRoutine = null;
+        StartFade(true);
+    }
+
+    /// <summary>The opening (off false) or closing fade, in as many steps as there are fade objects: the cells
+    /// fade at step 6, the picture of object 5 is switched at step 5, and at step 0 the background overlay
+    /// shows again (opening) or fades out over the next background (closing) when a change is due.</summary>
+    public IEnumerator alphaGameFade(bool off)
+    {
+        if (!off)
+        {
+            if (currentLevelData != null) setupGridWaiter(currentLevelData);
+            SetupGridColorReset();
+        }
+        else isGridVisualSetup = true;
+        while (!isGridVisualSetup) yield return null;
+        isGridVisualSetup = false;
+
+        int active = 0;
+        var container = gridContainer.transform;
+        for (int i = 0; i < container.childCount; i++)
+            if (container.GetChild(i).gameObject.activeSelf) active++;
+        int perLine = Math.Max(1, (int)Math.Sqrt(active));
+        var step = new WaitForSeconds(StepSeconds / perLine);
+
+        for (int i = 0; i < fadeObjects.Count; i++)
+        {
+            if (!isFadeStopped) yield return step;
+            if (i == 6)
+            {
+                FadeCells(container, active, off);
+                if (!isFadeStopped) yield return new WaitForSeconds(FadePauseSeconds);
+            }
+            if (i == 5 && fadeObjects[5].GetComponent<Image>() is { } plate)
+            {
+                if (off && plate.enabled) plate.enabled = false;
+                else if (!off && !plate.enabled) plate.enabled = true;
+            }
+            if (i == 0 && fadeObjects[0].GetComponent<CanvasGroup>() is { } overlay)
+            {
+                bool due = PlayerPrefs.GetInt("CompleteLevels") % 3 == 0;
+                if (!off && due && overlay.alpha == 0f) overlay.alpha = 1f;
+                else if (off && due && overlay.alpha == 1f)
+                {
+                    if (isFadeStopped) overlay.alpha = 0f;
+                    else UIAnimation.Alpha(overlay, 1f, 0f, OverlayFadeSeconds).Play();
+                    SwitchToNextBackground();
+                    if (!isFadeStopped) yield return new WaitForSeconds(FadePauseSeconds);
+                }
+            }
+        }
+
+        if (off && currentLevelData != null) setupGridReset(currentLevelData);
+        SubscribeReturnToApp();
+
+        if (off && !isFadeStopped)
+        {
+            isFadeStopped = false;
+            fadeRoutine = null;
+            var popup = levelCompletePopup ?? (PopupManager.Exists ? PopupManager.Instance!.GetPopupById("level_complete") : null);
+            popup?.HideWithAction("next_level");
+        }
+        else isFadeStopped = false;
+        fadeRoutine = null;
+    }
+
+    private void FadeCells(Transform container, int active, bool off)
+    {
+        for (int c = 0; c < active && c < container.childCount; c++)
+        {
+            if (container.GetChild(c).gameObject.GetComponent<CanvasGroup>() is not { } g) continue;
+            float from = off ? 1f : 0f, to = off ? 0f : 1f;
+            if (g.alpha != from) continue;
+            if (isFadeStopped) g.alpha = to;
+            else UIAnimation.Alpha(g, from, to, CellFadeSeconds).Play();
+        }
+    }
+
+    /// <summary>Draws the next background, never the one being replaced, and shows it under the overlay.</summary>
+    private void SwitchToNextBackground()
+    {
+        int old = PlayerPrefs.GetInt("TempFon");
+        int next;
+        do next = Dotlines.Engine.Random.Range(1, 7);
+        while (next == old);
+        PlayerPrefs.SetInt("TempFon2", next);
+        Log.Info("TempFon2 " + next);
+        try
+        {
+            var image = fadeObjects.Count > 7 ? fadeObjects[7].GetComponent<Image>() : null;
+            if (image != null) backgroundSwitcher?.FonTempSwitcher(image);
+        }
+        catch (Exception e)
+        {
+            Log.Info("error");
+            Log.Info(e.Message);
+        }
+    }
+
+    // Once is enough: each event asks for one interstitial, however many levels have faded since.
+    private void SubscribeReturnToApp()
+    {
+        if (returnToAppSubscribed || adManager == null) return;
+        returnToAppSubscribed = true;
+        var ads = adManager;
+        ads.ReturnToAppClosed += () => ads.LoadAd(AdType.Interstitial);
+        ads.ReturnToAppClicked += () => ads.LoadAd(AdType.Interstitial);
+    }
+
+    /// <summary>The closing reset: every cell's two backdrop layers (not the tint) take the plain picture, the
+    /// drop shadow goes and the first layer is hidden.</summary>
+    internal void setupGridReset(LevelData levelData)
+    {
+        int rows = levelData.GridRows, cols = levelData.GridCols;
+        for (int r = 0; r < rows && r < grid.Count; r++)
+            for (int c = 0; c < cols && c < grid[r].Count; c++) grid[r][c].gridCell.ResetBackdrop(def);
+        isGridVisualSetup = true;
+    }
+}

@@ -1,0 +1,3 @@
+using Dotlines.SoundGen;
+
+return CommandLine.Run(args);
