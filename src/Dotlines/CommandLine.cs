@@ -25,12 +25,16 @@ public sealed class CommandLine
           --today YYYY-MM-DD  play the daily puzzle of that date instead of today's
           --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle)
           --showcase          show the drawing layer's own test picture instead of the game
+          --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat
+          --dev               development mode: the D key clears every stored preference
           --help              show this text
         """;
 
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
     public bool Showcase { get; private set; }
+    public bool Dev { get; private set; }
+    public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public int? Width { get; private set; }
@@ -84,6 +88,15 @@ public sealed class CommandLine
                     if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
                         throw new CommandLineException($"--today takes a date as YYYY-MM-DD, such as 2027-01-04, not '{v}'.");
                     cl.Today = d;
+                    break;
+                }
+                case "--dev": cl.Dev = true; break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        throw new CommandLineException($"--seed takes a whole number, not '{v}'.");
+                    cl.Seed = seed;
                     break;
                 }
                 case "--script": cl.ScriptFile = Value(); break;

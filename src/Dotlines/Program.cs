@@ -27,6 +27,7 @@ public static class Program
         Application.SetDataPath(cl.DataDir);
         PlayerPrefs.Load();
         if (cl.Language is { } lang) Application.systemLanguage = lang;
+        if (cl.Seed is { } seed) Dotlines.Engine.Random.InitState(seed);
 
         List<ScriptCommand>? script = null;
         if (cl.ScriptFile != null)
@@ -60,7 +61,7 @@ public static class Program
                 {
                     return BenchRunner.RunAgainstEmpty(cl.Bench, backend, cl.Frames ?? BenchRunner.DefaultFrames);
                 }
-                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today };
+                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
                 return Run(new EngineLoop(scene, backend), script, cl.Frames);
             }

@@ -12,12 +12,14 @@ public class CommandLineTests
         var cl = CommandLine.Parse(new[]
         {
             "--headless", "--data-dir", "/tmp/d", "--lang", "ru", "--size", "720x1280", "--script", "s.txt",
-            "--level", "l.txt", "--frames", "30", "--showcase", "--ads", "simulated",
+            "--level", "l.txt", "--frames", "30", "--showcase", "--ads", "simulated", "--dev", "--seed", "-7",
         }, Benches);
         Assert.True(cl.SimulatedAds);
         Assert.False(CommandLine.Parse(new[] { "--ads", "none" }, Benches).SimulatedAds);
         Assert.False(CommandLine.Parse(Array.Empty<string>(), Benches).SimulatedAds);
-        Assert.True(cl.Headless && cl.Showcase && !cl.Help);
+        Assert.True(cl.Headless && cl.Showcase && !cl.Help && cl.Dev);
+        Assert.Equal(-7, cl.Seed);
+        Assert.False(CommandLine.Parse(new[] { "--headless" }, Benches).Dev);
         Assert.Equal(("/tmp/d", SystemLanguage.Russian, 720, 1280), (cl.DataDir, cl.Language, cl.Width, cl.Height));
         Assert.Equal(("s.txt", "l.txt", 30), (cl.ScriptFile, cl.LevelFile, cl.Frames));
         Assert.Equal("empty", CommandLine.Parse(new[] { "--bench", "empty" }, Benches).Bench);
@@ -28,6 +30,7 @@ public class CommandLineTests
     [InlineData("--size", "540x")]
     [InlineData("--size", "540x960x2")]
     [InlineData("--frames", "-5")]
+    [InlineData("--seed", "one")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--bench", "empty", "--script", "s.txt")]
     [InlineData("--headless", "extra")]

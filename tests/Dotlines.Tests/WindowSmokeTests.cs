@@ -76,7 +76,8 @@ public class WindowSmokeTests
             "wait 0.5", "click ok_button", "wait 1", $"screenshot {Shot("fresh")}",
             "press 0 0", "drag 1 0", "drag 2 0", "drag 2 1", "release", "wait 1.5", $"screenshot {Shot("drawn")}",
             "click undoButton", "wait 1.5", $"screenshot {Shot("undone")}", "quit") + "\n");
-        var r = ProgramProcess.Run(["--level", level, "--data-dir", dir.File(tag + "-data"), "--script", script],
+        // The same seed gives both runs the same background.
+        var r = ProgramProcess.Run(["--level", level, "--seed", "1", "--data-dir", dir.File(tag + "-data"), "--script", script],
             XServer.Wrapper, XServer.Wrapper != null ? XServer.WrapperArgs : null, environment: environment);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var pictures = StrokeStates.Select(s => PngImage.Read(Shot(s))).ToArray();

@@ -33,6 +33,8 @@ public sealed class CachedLayer : Behaviour
     internal Matrix3x2 world;
     internal Rect rect;
     internal float windowWidth, windowHeight;
+    // The palette the picture was drawn in.
+    internal int colorMapVersion;
 
     /// <summary>The parts of the window the layer's picture covers: a few rectangles that do not overlap, so
     /// the empty space between children far apart is not drawn.</summary>

@@ -7,6 +7,27 @@ public abstract class Graphic : Behaviour
     private Color tintValue = Color.White;
     public bool raycastTarget = true;
 
+    private static IColorMap? map;
+
+    /// <summary>The palette every graphic is drawn through (none: drawn as given). Changing it redraws every
+    /// cached picture.</summary>
+    public static IColorMap? colorMap
+    {
+        get => map;
+        set
+        {
+            if (ReferenceEquals(value, map)) return;
+            map = value;
+            ColorMapVersion++;
+        }
+    }
+
+    /// <summary>Goes up each time the palette changes, so a cached picture knows it was drawn in another one.</summary>
+    internal static int ColorMapVersion { get; private set; }
+
+    /// <summary>The colour this graphic is drawn in: its own, through the palette when there is one.</summary>
+    protected Color shownColor => map == null ? colorValue : map.Map(this, colorValue);
+
     public Color color
     {
         get => colorValue;
@@ -35,7 +56,7 @@ public abstract class Graphic : Behaviour
     /// to frame must add something that changes with it.</summary>
     protected internal virtual void AddDrawState(ref HashCode hash)
     {
-        hash.Add(colorValue);
+        hash.Add(shownColor);
         hash.Add(tintValue);
     }
 

@@ -35,7 +35,8 @@ public sealed class Image : Graphic
             float s = MathF.Min(r.width, r.height);
             r = new Rect(r.center.X - s / 2, r.center.Y - s / 2, s, s);
         }
-        if (sprite == null) painter.FillRect(r, color);
-        else sprite.Draw(painter, r, color);
+        var c = shownColor;
+        if (sprite == null) painter.FillRect(r, c);
+        else sprite.Draw(painter, r, c);
     }
 }

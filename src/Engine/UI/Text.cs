@@ -206,6 +206,7 @@ public sealed class Text : Graphic
     {
         int end = start + length;
         float px = ShownSize * scale;
+        var color = shownColor;
         for (int ri = 0; ri < runs.Count; ri++)
         {
             int rs = Math.Max(runs[ri].start, start);

@@ -57,7 +57,8 @@ public static partial class UIGraph
         // The children's rectangles hang on the layer's own, which changes with things above the layer.
         Rect own = t is RectTransform rt ? rt.rect : default;
         bool full = layer.count != n || !renderer.HasLayer(layer.id, layer.extent) || layer.world != world ||
-                    layer.windowWidth != w || layer.windowHeight != h || layer.rect != own;
+                    layer.windowWidth != w || layer.windowHeight != h || layer.rect != own ||
+                    layer.colorMapVersion != Graphic.ColorMapVersion;
         if (!full)
             for (int i = 0; i < n; i++)
                 if (!ReferenceEquals(layer.children[i], kids[i])) { full = true; break; }
@@ -65,6 +66,7 @@ public static partial class UIGraph
         layer.anyChanged = false;
         layer.Reserve(n);
         layer.count = n;
+        layer.colorMapVersion = Graphic.ColorMapVersion;
         layer.world = world;
         layer.windowWidth = w;
         layer.windowHeight = h;

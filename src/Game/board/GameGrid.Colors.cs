@@ -16,14 +16,23 @@ public sealed partial class GameGrid
     /// <summary>Reset takes every tint away.</summary>
     public void ResetColorRestart() => SetupGridColorReset();
 
+    private void ApplyBorderColor(GridCell view)
+    {
+        if (cellBorderColor is { } c) view.SetBorderColor(c);
+    }
+
     internal void SetupGridColorReset()
     {
         for (int i = 0; i < gridCellViewsInUse; i++) gridCellViews[i].SetTint(RestingTint);
     }
 
+    // The theme's frame colour, kept so the cells of every level laid out later take it too.
+    private Color? cellBorderColor;
+
     /// <summary>The theme's colour for every cell's frame.</summary>
     public void SetGridCellsColor(Color color)
     {
+        cellBorderColor = color;
         for (int r = 0; r < grid.Count; r++)
             for (int c = 0; c < grid[r].Count; c++) grid[r][c].gridCell.SetBorderColor(color);
     }

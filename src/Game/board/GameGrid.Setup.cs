@@ -128,6 +128,7 @@ public sealed partial class GameGrid
                     bottomBlank: r == rows - 1 || cells[r + 1][c] == 2,
                     leftBlank: c == 0 || cells[r][c - 1] == 2,
                     rightBlank: c == cols - 1 || cells[r][c + 1] == 2);
+                ApplyBorderColor(view);
                 var cell = new Cell(view);
                 ClearLineSegment(cell);
                 row.Add(cell);

@@ -26,6 +26,7 @@ public sealed partial class GameManager
         manager.RequestBannerView().Impression += ReportImpressionRevenue;
         manager.InterstitialImpression += ReportImpressionRevenue;
         manager.RewardedImpression += ReportImpressionRevenue;
+        if (gameGrid != null) gameGrid.adManager = manager;
     }
 
     private void ReportImpressionRevenue(IImpressionData impression) =>

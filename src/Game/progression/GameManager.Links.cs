@@ -2,6 +2,7 @@ namespace Dotlines.Game.Progression;
 
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 
 // Every call the game flow makes into the board, the screens, the popups, the sound and the input wall,
@@ -35,24 +36,33 @@ public sealed partial class GameManager
 
     private static void CloseActivePopup() => PopupManager.Instance?.CloseActivePopup();
 
-    // The sound manager, the input wall and the confetti effect are not part of the scene yet; these four
-    // are where the completion steps, the start-up and the advert reward reach them once they are.
-    private void PlaySound(string soundId) { }
+    private static void PlaySound(string soundId)
+    {
+        if (SoundManager.Exists) SoundManager.Instance!.Play(soundId);
+    }
 
     /// <summary>Plays a sound by id for the screens and popups (the gift sequence's "gift-awarded").</summary>
     public void PlayGameSound(string soundId) => PlaySound(soundId);
 
-    private void ApplySoundSwitches(bool musicOn, bool effectsOn) => soundEffectsOn = effectsOn;
+    private static void ApplySoundSwitches(bool musicOn, bool effectsOn)
+    {
+        if (!SoundManager.Exists) return;
+        SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.Music, musicOn);
+        SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, effectsOn);
+    }
 
-    // Until the sound manager is in the scene the effects switch is kept here, so the settings popup shows
-    // and changes a real value; these two are what the popup is wired to.
-    private bool soundEffectsOn = true;
+    /// <summary>The settings popup's effects switch reads and sets the sound manager's.</summary>
+    public bool IsSoundEffectsOn => !SoundManager.Exists || SoundManager.Instance!.IsSoundEffectsOn;
 
-    public bool IsSoundEffectsOn => soundEffectsOn;
+    public void SetSoundEffectsOnOff(bool isOn)
+    {
+        if (SoundManager.Exists) SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, isOn);
+    }
 
-    public void SetSoundEffectsOnOff(bool isOn) => soundEffectsOn = isOn;
+    private static void RaiseInputWall()
+    {
+        if (NotClickableController.Exists) NotClickableController.Instance!.EnableWall();
+    }
 
-    private void RaiseInputWall() { }
-
-    private void PlayConfetti() { }
+    private void PlayConfetti() => confetti?.Play();
 }

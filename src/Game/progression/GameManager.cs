@@ -29,6 +29,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public bool freeHints;
     public int startingStars;
     public GameServices? services;
+    public Dotlines.Game.Presentation.ConfettiBurst? confetti;
 
     // Progress, keyed by pack id. Ordered maps keep the save file's arrays in the order they were read, with
     // new entries at the end even after a record has been removed.

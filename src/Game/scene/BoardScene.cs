@@ -124,7 +124,13 @@ public static class BoardScene
     // The header: four counters on two rows of pills at the top of the screen.
     private static void BuildHeader(Transform root, GameGrid grid)
     {
-        var header = GameObject.CreateUI("header", root).rectTransform!;
+        // The counters hang from a holder whose height the screen fitter sets by the window's shape: on taller
+        // screens the holder's top comes down, and the counters with it, closer to the board.
+        var holder = GameObject.CreateUI("headerText", root).rectTransform!;
+        holder.Stretch();
+        holder.sizeDelta = new Vector2(0, -150f);
+        holder.anchoredPosition = new Vector2(0, 75f);
+        var header = GameObject.CreateUI("header", holder).rectTransform!;
         header.anchorMin = new Vector2(0, 1);
         header.anchorMax = new Vector2(1, 1);
         header.pivot = new Vector2(0.5f, 1);

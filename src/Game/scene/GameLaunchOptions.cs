@@ -14,4 +14,7 @@ public sealed class GameLaunchOptions
 
     /// <summary>The date whose daily puzzle the game offers; today's when not given.</summary>
     public DateOnly? Today { get; set; }
+
+    /// <summary>Development mode: the D key clears the preference store.</summary>
+    public bool Dev { get; set; }
 }

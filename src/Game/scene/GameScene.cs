@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 
 /// <summary>Builds the game's whole scene: what a scene file would hold, wired together in code. Each part of
 /// the game adds its objects through its own builder, called here in scene order.</summary>
@@ -10,6 +11,8 @@ public static class GameScene
     {
         var scene = new Dotlines.Engine.Scene();
         AutomationHooks.Clear();
+        // Every button, wherever and whenever it is made, clicks when pressed.
+        scene.ComponentAdded += ButtonSound.AttachTo;
         // The managers come first: the event bus must be created before anything registers with it.
         var gameManager = ProgressionScene.Build(options);
         var canvasObj = GameObject.CreateUI("Canvas");
@@ -23,6 +26,7 @@ public static class GameScene
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
         SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",
             () => Dotlines.Game.Presentation.ColorBlindSetting.IsOn, aid.Set);
+        PresentationScene.Build(canvasObj.rectTransform!, menus, grid, gameManager, options);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         return scene;
     }

@@ -1,0 +1,67 @@
+namespace Dotlines.Game.Presentation;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Ui;
+
+/// <summary>Switches between the regular and the dark theme with one button. The dark theme shows a dark
+/// backdrop over the background, gives the board's cell borders a dark colour and draws the menus' cards,
+/// texts and buttons through a dark palette. The button's caption names the theme a click switches to. The
+/// theme lasts for the run.</summary>
+public sealed class ThemeManager : MonoBehaviour, IThemeManager
+{
+    public GameObject? _darkBackGround;
+    public Text? _buttonText;
+    public bool _isThemeDark;
+    public GameGrid? _gameGrid;
+    public Color _colorDark = new(0.14f, 0.14f, 0.14f, 1f);
+    public Color _colorRegular = new(1f, 1f, 1f, 1f);
+    public string _toDark = "";
+    public string _toRegular = "";
+
+    /// <summary>The palette the dark theme draws through, and the window's colour behind the canvas in each theme.</summary>
+    public IColorMap? darkPalette;
+    public Canvas? canvas;
+    public Color regularWindow = new(0.96f, 0.95f, 0.93f, 1f);
+    public Color darkWindow = new(0.09f, 0.09f, 0.11f, 1f);
+
+    public bool IsThemeDark => _isThemeDark;
+
+    protected override void Start()
+    {
+        ChangeButtonText();
+        ApplyLook();
+    }
+
+    public void ChangeButtonText()
+    {
+        bool ru = Application.systemLanguage == SystemLanguage.Russian;
+        _toRegular = ru ? "обычный фон" : "regular theme";
+        _toDark = ru ? "темный фон" : "dark theme";
+        if (_isThemeDark) _darkBackGround?.SetActive(true);
+        if (_buttonText != null) _buttonText.text = _isThemeDark ? _toRegular : _toDark;
+    }
+
+    /// <summary>The theme button: switches to the other theme.</summary>
+    public void ChangeThemeColor()
+    {
+        _isThemeDark = !_isThemeDark;
+        if (_buttonText != null) _buttonText.text = _isThemeDark ? _toRegular : _toDark;
+        _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
+        ApplyLook();
+    }
+
+    public void ChangeGridColor() => _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
+
+    private void ApplyLook()
+    {
+        _darkBackGround?.SetActive(_isThemeDark);
+        Graphic.colorMap = _isThemeDark ? darkPalette : null;
+        if (canvas != null) canvas.backdrop = _isThemeDark ? darkWindow : regularWindow;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Graphic.colorMap == darkPalette) Graphic.colorMap = null;
+    }
+}
