@@ -16,5 +16,9 @@ public static class Managers
         GameManager.ClearInstance();
         ScreenManager.ClearInstance();
         PopupManager.ClearInstance();
+        Dotlines.Game.Presentation.SoundManager.ClearInstance();
+        Dotlines.Game.Presentation.NotClickableController.ClearInstance();
+        Dotlines.Game.Presentation.BagsManager.ClearInstance();
+        Dotlines.Engine.Graphic.colorMap = null;
     }
 }

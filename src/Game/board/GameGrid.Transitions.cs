@@ -112,8 +112,7 @@ public sealed partial class GameGrid : IBoardFades
         var container = gridContainer.transform;
         for (int i = 0; i < container.childCount; i++)
             if (container.GetChild(i).gameObject.activeSelf) active++;
-        int perLine = Math.Max(1, (int)Math.Sqrt(active));
-        var step = new WaitForSeconds(StepSeconds / perLine);
+        var step = new WaitForSeconds(FadeStepSeconds(active));
 
         for (int i = 0; i < fadeObjects.Count; i++)
         {
@@ -156,6 +155,10 @@ public sealed partial class GameGrid : IBoardFades
         fadeRoutine = null;
     }
 
+    /// <summary>The wait between two fade steps: shorter the more cells a row of a square board of that many
+    /// active cells would hold.</summary>
+    internal static float FadeStepSeconds(int activeCells) => StepSeconds / Math.Max(1, (int)Math.Sqrt(activeCells));
+
     private void FadeCells(Transform container, int active, bool off)
     {
         for (int c = 0; c < active && c < container.childCount; c++)
@@ -169,7 +172,7 @@ public sealed partial class GameGrid : IBoardFades
     }
 
     /// <summary>Draws the next background, never the one being replaced, and shows it under the overlay.</summary>
-    private void SwitchToNextBackground()
+    internal void SwitchToNextBackground()
     {
         int old = PlayerPrefs.GetInt("TempFon");
         int next;

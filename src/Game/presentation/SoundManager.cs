@@ -46,10 +46,19 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>, ISa
         }
     }
 
+    /// <summary>Starts the rows marked to loop from the start. The game flow may have switched their kind on
+    /// already in its own start step, so a row already looping is not started a second time.</summary>
     protected override void Start()
     {
         for (int i = 0; i < soundInfos.Count; i++)
-            if (soundInfos[i].playAndLoopOnStart) Play(soundInfos[i].id, true, 0);
+            if (soundInfos[i].playAndLoopOnStart && !IsLooping(soundInfos[i])) Play(soundInfos[i].id, true, 0);
+    }
+
+    private bool IsLooping(SoundInfo info)
+    {
+        for (int i = 0; i < playingLoops.Count; i++)
+            if (playingLoops[i].soundInfo == info) return true;
+        return false;
     }
 
     /// <summary>One-shots that have ended give their player back.</summary>

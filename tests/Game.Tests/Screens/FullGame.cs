@@ -41,14 +41,15 @@ public sealed class FullGame : IDisposable
     }
 
     /// <summary>Builds and starts the scene, as a launch of the program does; a second call is a restart.
-    /// <paramref name="prepare"/> runs on the freshly read preferences before the scene is built.</summary>
-    public void Start(Action? prepare = null)
+    /// <paramref name="prepare"/> runs on the freshly read preferences before the scene is built; with
+    /// <paramref name="dev"/> the game runs in development mode.</summary>
+    public void Start(Action? prepare = null, bool dev = false)
     {
         if (Loop != null) Loop.Shutdown();
         Managers.Forget();
         PlayerPrefs.ResetForTests();
         prepare?.Invoke();
-        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today });
+        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today, Dev = dev });
         Loop = new EngineLoop(Scene, new HeadlessBackend());
         Loop.Load();
         Frames(60);
