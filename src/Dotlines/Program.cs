@@ -11,7 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine cl;
-        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys); }
+        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names)); }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine($"Dotlines: {e.Message}");
@@ -57,6 +57,8 @@ public static class Program
         {
             try
             {
+                if (cl.Bench != null && IdleBench.Names.Contains(cl.Bench))
+                    return IdleBench.Run(cl.Bench, backend, IdleBench.DefaultSeconds);
                 if (cl.Bench != null)
                 {
                     return BenchRunner.RunAgainstEmpty(cl.Bench, backend, cl.Frames ?? BenchRunner.DefaultFrames);

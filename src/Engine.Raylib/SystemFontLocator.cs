@@ -34,6 +34,15 @@ public static class SystemFontLocator
         return found;
     }
 
+    /// <summary>The known files that exist, without asking fontconfig.</summary>
+    public static List<string> KnownCandidates()
+    {
+        var found = new List<string>();
+        foreach (var file in KnownFiles)
+            if (Usable(file)) found.Add(file);
+        return found;
+    }
+
     private static bool Usable(string file) =>
         File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
