@@ -51,13 +51,18 @@ public static class LevelListScene
     {
         var t = screen.transform;
         screen.russian = Russian;
-        var title = Label("pack_title", t, "", 64, Ink, new Vector2(0.5f, 1f), new Vector2(0, -TopBarScene.Height - TopBarScene.RoundReach - 60), new Vector2(900, 100));
+        float top = -TopBarScene.Height - TopBarScene.RoundReach;
+        var title = Label("pack_title", t, "", 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
         title.wrap = false;
         title.bestFit = true;
         screen.packNameText = title;
+        var subtitle = Label("pack_subtitle", t, "", 42, InkSoft, new Vector2(0.5f, 1f), new Vector2(0, top - 122), new Vector2(900, 60));
+        subtitle.wrap = false;
+        subtitle.bestFit = true;
+        screen.packSubtitleText = subtitle;
 
         var area = Stretched("level_list", t);
-        area.offsetMax = new Vector2(0, -TopBarScene.Height - TopBarScene.RoundReach - 120);
+        area.offsetMax = new Vector2(0, top - 160);
         area.offsetMin = new Vector2(0, 0);
         Picture(area, null, Color.Clear, raycast: true);
         area.gameObject.AddComponent<RectMask2D>();

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Screens;
+using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
 /// <summary>The strip above every screen: its backdrop, the three-part header that is also the "continue"
@@ -22,11 +23,17 @@ public static class TopBarScene
         var bar = Element("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0, -Height / 2), new Vector2(0, Height));
         bar.anchorMin = new Vector2(0, 1);
         bar.anchorMax = new Vector2(1, 1);
-        Picture(bar, null, Accent, raycast: true);
-        var round = Element("top_bar_round", bar, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 80));
-        round.anchorMin = new Vector2(0, 0);
-        round.anchorMax = new Vector2(1, 0);
+        Picture(bar, null, Color.Clear, raycast: true);
+        // The strip's colour reaches the window's sides when a wide window shows the backdrop beside the canvas.
+        var face = Stretched("top_bar_face", bar);
+        Picture(face, null, Accent);
+        face.gameObject.AddComponent<FullWindowCover>();
+        var roundSlot = Element("top_bar_round_slot", bar, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 2 * RoundReach));
+        roundSlot.anchorMin = new Vector2(0, 0);
+        roundSlot.anchorMax = new Vector2(1, 0);
+        var round = Stretched("top_bar_round", roundSlot);
         Picture(round, Rounded, Accent);
+        round.gameObject.AddComponent<FullWindowCover>();
         var topBar = bar.gameObject.AddComponent<TopBar>();
         topBar.russian = Russian;
         topBar.filePackId = LevelFileLaunch.FilePackId;
@@ -59,7 +66,7 @@ public static class TopBarScene
         second.bestFit = true;
         topBar.headerText1 = second;
 
-        var third = Label("headerText2", header, "", 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(200, 90));
+        var third = Label("headerText2", header, "", 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(228, 90));
         third.rectTransform!.pivot = new Vector2(0f, 0.5f);
         third.alignment = TextAnchor.MiddleLeft;
         third.wrap = false;
@@ -68,10 +75,10 @@ public static class TopBarScene
         foreach (var part in new Component[] { first, second, third, topBar.headerText1bg })
             part.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
 
-        var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-290, 10), new Vector2(170, 84));
+        var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-272, 10), new Vector2(154, 84));
         Picture(counter, Pill, new Color(1f, 1f, 1f, 0.2f));
-        Picture(Element("bulb", counter, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(50, 50)), Bulb, Color.Hex("#FFD24A"));
-        var count = Label("starAmountText", counter, "", 46, Color.White, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(100, 70));
+        Picture(Element("bulb", counter, new Vector2(0f, 0.5f), new Vector2(40, 2), new Vector2(50, 50)), Bulb, Color.Hex("#FFD24A"));
+        var count = Label("starAmountText", counter, "", 46, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(90, 70));
         count.wrap = false;
         count.bestFit = true;
         topBar.starAmountText = count;

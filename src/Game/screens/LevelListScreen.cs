@@ -15,6 +15,9 @@ public sealed class LevelListScreen : Screen
     public RectTransform? levelListContainer;
     public ScrollRect? scrollView;
     public Text? packNameText;
+
+    /// <summary>The pack's own name, under the title, in the player's language.</summary>
+    public Text? packSubtitleText;
     public bool russian;
 
     public PackInfo? currentPackInfo;
@@ -49,6 +52,7 @@ public sealed class LevelListScreen : Screen
         PlayerPrefs.SetString(PrefKeys.PackDescr, packInfo.packDescription);
         currentPackInfo = packInfo;
         if (packNameText != null) packNameText.text = Title(packInfo, russian);
+        if (packSubtitleText != null) packSubtitleText.text = packInfo.DisplayName(russian);
         if (levelListHandler != null)
         {
             levelListHandler.UpdateDataObjects(packInfo.LevelDatas);
