@@ -7,6 +7,7 @@ using Dotlines.Game.Scene;
 public static class Program
 {
     private const int DefaultHeadlessFrames = 120;
+    private const int DefaultWindowWidth = 540, DefaultWindowHeight = 960, IconSize = 64;
 
     public static int Main(string[] args)
     {
@@ -43,9 +44,7 @@ public static class Program
         IPlatformBackend backend;
         try
         {
-            backend = cl.Headless
-                ? new HeadlessBackend(cl.Width ?? 1080, cl.Height ?? 1920)
-                : new RaylibBackend(cl.Width ?? 540, cl.Height ?? 960);
+            backend = cl.Headless ? new HeadlessBackend(cl.Width ?? 1080, cl.Height ?? 1920) : OpenWindow(cl);
         }
         catch (InvalidOperationException e)
         {
@@ -65,7 +64,14 @@ public static class Program
                 }
                 var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
-                return Run(new EngineLoop(scene, backend), script, cl.Frames);
+                int code = Run(new EngineLoop(scene, backend), script, cl.Frames);
+                // A window the player sized and placed opens the same way next time; --size asked for a size of its own.
+                if (backend is RaylibBackend window && cl.Width == null)
+                {
+                    WindowMemory.Store(window.Geometry);
+                    PlayerPrefs.Save();
+                }
+                return code;
             }
             catch (Exception e)
             {
@@ -74,6 +80,17 @@ public static class Program
                 return 1;
             }
         }
+    }
+
+    /// <summary>Opens the window hidden, gives it the icon, and shows it where the last run left it or, the
+    /// first time, at a size that fits the monitor; --size and the benchmarks take their size as given.</summary>
+    private static RaylibBackend OpenWindow(CommandLine cl)
+    {
+        var window = new RaylibBackend(cl.Width ?? DefaultWindowWidth, cl.Height ?? DefaultWindowHeight, hidden: true);
+        window.SetIcon(WindowIcon.Draw(IconSize), IconSize);
+        if (cl.Width == null && cl.Bench == null) window.Place(WindowMemory.Load(), DefaultWindowWidth, DefaultWindowHeight);
+        else window.Show();
+        return window;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, the script quits or ends (headless),

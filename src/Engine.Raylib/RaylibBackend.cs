@@ -7,7 +7,7 @@ using Color = Dotlines.Engine.Color;
 /// <summary>The desktop window: a resizable raylib window with 4× multisampling, the mouse as pointer -1,
 /// touches under their own ids, keys as the engine's key codes (Escape is the back key, so it must not close
 /// the window), measured frame times and PNG screenshots.</summary>
-public sealed class RaylibBackend : IPlatformBackend
+public sealed partial class RaylibBackend : IPlatformBackend
 {
     private const float MaxFrameDelta = 0.1f;
     private const int MaxTouches = 10;
@@ -31,10 +31,11 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool eventsFresh;
     private bool wasFocused = true, wasMinimized, wasHidden;
 
-    public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines")
+    /// <summary>Opens the window; a hidden one shows once it is placed (<see cref="Place"/>, <see cref="Show"/>).</summary>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines", bool hidden = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY=" +
@@ -101,6 +102,7 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (!eventsFresh) Raylib.PollInputEvents();
         eventsFresh = false;
+        TrackPlacement();
         float h = Height;
         float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
         float sy = h / Math.Max(1, Raylib.GetScreenHeight());

@@ -16,5 +16,5 @@ internal static class XServer
     /// <summary>xvfb-run when installed; a private virtual screen keeps the test apart from any desktop.</summary>
     public static string? Wrapper { get; } = ProgramProcess.FindOnPath("xvfb-run");
 
-    public static readonly string[] WrapperArgs = ["-a", "-s", "-screen 0 1280x1024x24"];
+    public static readonly string[] WrapperArgs = ["-a", "-s", "-screen 0 1920x1200x24"];
 }

@@ -68,6 +68,11 @@ public static class Application
 
     internal static event Action? FrameRateChanged;
 
+    /// <summary>Asks the window to switch between full screen and its place on the desktop.</summary>
+    public static void ToggleFullScreen() => FullScreenToggled?.Invoke();
+
+    internal static event Action? FullScreenToggled;
+
     public static bool isQuitting { get; private set; }
     // Volatile: a quit signal's handler asks from another thread, and the main loop must see it.
     private static volatile bool quitRequested;

@@ -101,6 +101,7 @@ public sealed class EngineLoop
         Display.Set(backend.Width, backend.Height, backend.RefreshRate, backend.SafeArea);
         Application.FrameRateChanged += ApplyFrameRate;
         QualitySettings.FrameRateChanged += ApplyFrameRate;
+        Application.FullScreenToggled += Backend.ToggleFullScreen;
         ApplyFrameRate();
     }
 
@@ -242,5 +243,6 @@ public sealed class EngineLoop
         PlayerPrefs.Save();
         Application.FrameRateChanged -= ApplyFrameRate;
         QualitySettings.FrameRateChanged -= ApplyFrameRate;
+        Application.FullScreenToggled -= Backend.ToggleFullScreen;
     }
 }

@@ -43,4 +43,8 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Applies the target frame rate (-1 or 0 for none) and vertical sync count.</summary>
     void ApplyFrameRate(int targetFrameRate, int vSyncCount);
+
+    /// <summary>Switches the window between full screen and its place on the desktop; without a window,
+    /// nothing.</summary>
+    void ToggleFullScreen() { }
 }

@@ -15,6 +15,7 @@ public static class GameScene
         scene.ComponentAdded += ButtonSound.AttachTo;
         // The managers come first: the event bus must be created before anything registers with it.
         var gameManager = ProgressionScene.Build(options);
+        new GameObject("WindowKeys").AddComponent<Dotlines.Game.Presentation.WindowKeys>();
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
