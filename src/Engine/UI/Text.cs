@@ -3,7 +3,7 @@ namespace Dotlines.Engine;
 /// <summary>A text label: size in canvas units, colour, alignment, word wrapping and inline
 /// &lt;color=#RRGGBB&gt;…&lt;/color&gt; tags. The laid-out lines are kept until the text, size or rectangle
 /// changes, so an unchanged label costs no allocation per frame.</summary>
-public sealed class Text : Graphic
+public sealed partial class Text : Graphic
 {
     private string textValue = "";
     private float fontSizeValue = 48;
@@ -29,6 +29,7 @@ public sealed class Text : Graphic
             if (value == textValue) return;
             textValue = value;
             ParseTags();
+            FindIcons();
             dirty = true;
             NoteDrawChanged();
         }
@@ -149,7 +150,7 @@ public sealed class Text : Graphic
         int lineStart = start;
         while (lineStart < end)
         {
-            float full = r.MeasureText(plain, lineStart, end - lineStart, px);
+            float full = Measure(r, lineStart, end - lineStart, px);
             if (!wrapValue || full <= maxW) { lines.Add((lineStart, end - lineStart, full)); return; }
             // Take as many words as fit; a single word wider than the line is broken by characters.
             int lastBreak = -1, i = lineStart;
@@ -157,7 +158,7 @@ public sealed class Text : Graphic
             {
                 if (plain[i] == ' ')
                 {
-                    if (r.MeasureText(plain, lineStart, i - lineStart, px) > maxW) break;
+                    if (Measure(r, lineStart, i - lineStart, px) > maxW) break;
                     lastBreak = i;
                 }
             }
@@ -166,9 +167,9 @@ public sealed class Text : Graphic
             else
             {
                 cut = lineStart + 1;
-                while (cut < end && r.MeasureText(plain, lineStart, cut + 1 - lineStart, px) <= maxW) cut++;
+                while (cut < end && Measure(r, lineStart, cut + 1 - lineStart, px) <= maxW) cut++;
             }
-            lines.Add((lineStart, cut - lineStart, r.MeasureText(plain, lineStart, cut - lineStart, px)));
+            lines.Add((lineStart, cut - lineStart, Measure(r, lineStart, cut - lineStart, px)));
             lineStart = cut;
             while (lineStart < end && plain[lineStart] == ' ') lineStart++;
         }
@@ -213,8 +214,8 @@ public sealed class Text : Graphic
             int re = Math.Min(ri + 1 < runs.Count ? runs[ri + 1].start : plain.Length, end);
             if (re <= rs) continue;
             var c = runs[ri].color is { } tagColour ? new Color(tagColour.r, tagColour.g, tagColour.b, tagColour.a * color.a) : color;
-            float offset = rs > start ? painter.Renderer.MeasureText(plain, start, rs - start, px) / scale : 0;
-            painter.DrawText(plain, rs, re - rs, new Vector2(x + offset, y), ShownSize, c);
+            float offset = rs > start ? Measure(painter.Renderer, start, rs - start, px) / scale : 0;
+            DrawSpan(painter, rs, re - rs, new Vector2(x + offset, y), c);
         }
     }
 }
