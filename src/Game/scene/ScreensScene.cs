@@ -112,7 +112,7 @@ public static class ScreensScene
         LevelCompletePopupScene.Build(root, popups);
         var settings = SettingsPopupScene.Build(root, popups);
         HintOfferPopupScene.Build(root, popups);
-        MakeNotice(root, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true);
+        RatePopupScene.Build(root, popups);
         MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
         MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true,
             body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));

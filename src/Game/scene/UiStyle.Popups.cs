@@ -134,4 +134,23 @@ public static partial class UiStyle
         }
         StarShape.Draw(p, new Rect(centre.X - u * 0.62f, centre.Y - u * 0.62f, u * 1.24f, u * 1.24f), Gold.WithAlpha(c.a));
     });
+
+    public static readonly Color SmileYellow = Color.Hex("#FFC93C");
+    public static readonly Color SmileInk = Color.Hex("#5B3A12");
+
+    /// <summary>A slightly smiling face, drawn where text holds U+1F642 (no font on the machine has it).</summary>
+    public static readonly Sprite SlightSmile = new ShapeSprite("slight_smile", (p, r, c) =>
+    {
+        float u = MathF.Min(r.width, r.height) * 0.5f;
+        var o = r.center;
+        var ink = SmileInk.WithAlpha(c.a);
+        p.FillCircle(o, u, Color.Hex("#E8A317").WithAlpha(c.a));
+        p.FillCircle(o + new Vector2(0, u * 0.03f), u * 0.92f, SmileYellow.WithAlpha(c.a));
+        p.FillCircle(o + new Vector2(-u * 0.33f, u * 0.22f), u * 0.12f, ink);
+        p.FillCircle(o + new Vector2(u * 0.33f, u * 0.22f), u * 0.12f, ink);
+        DrawArc(p, o + new Vector2(0, u * 0.12f), u * 0.52f, -MathF.PI * 0.78f, -MathF.PI * 0.22f, u * 0.11f, ink);
+    });
+
+    /// <summary>Gives the characters no system font has their pictures, before any label is laid out.</summary>
+    public static void RegisterInlineIcons() => Text.RegisterInlineIcon(0x1F642, SlightSmile);
 }
