@@ -25,8 +25,7 @@ public static class ScreensScene
         var popups = popupObj.AddComponent<PopupManager>();
 
         var screenRoot = Stretched("Screens", canvas);
-        var main = MakeScreen<Screen>(screenRoot, "main");
-        BuildMain(main, screens);
+        var main = MainScreenScene.Build(MakeScreen<Dotlines.Game.Screens.MainScreen>(screenRoot, "main"), screens);
         var bundles = BundleScreenScene.Build(MakeScreen<Dotlines.Game.Screens.BundleScreen>(screenRoot, "bundles"));
         var levels = LevelListScene.Build(MakeScreen<Dotlines.Game.Screens.LevelListScreen>(screenRoot, "pack_levels"));
         var game = MakeScreen<Screen>(screenRoot, "game");
@@ -60,21 +59,6 @@ public static class ScreensScene
         // A screen paints its own backdrop, so the one sliding in covers the one leaving.
         Picture(rt, null, Backdrop, raycast: true);
         return screen;
-    }
-
-    private static void BuildMain(Screen screen, ScreenManager screens)
-    {
-        var t = screen.transform;
-        var logo = Element("logo", t, new Vector2(0.5f, 0.5f), new Vector2(0, 430), new Vector2(420, 420));
-        var logoBack = Element("logo_card", logo, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 470));
-        Picture(logoBack, ShadowCard, Card);
-        var logoPic = Element("logo_picture", logo, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 420));
-        Picture(logoPic, Logo, Color.White);
-        Label("game_title", t, "Dotlines", 132, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(1000, 170)).wrap = false;
-        Label("tagline", t, Tr("Connect the dots, fill the grid", "Соедини точки, заполни поле"), 46, InkSoft,
-            new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(960, 80));
-        var play = PillButton("play_button", t, Tr("Play", "Играть"), new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(620, 170));
-        play.onClick.AddListener(() => screens.Show("bundles"));
     }
 
     private static Button BuildSharedButtons(Transform canvas, ScreenManager screens, PopupManager popups)
