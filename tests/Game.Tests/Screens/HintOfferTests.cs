@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Tests.Screens;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Services;
 using Dotlines.Game.Tests.Progression;
@@ -59,8 +60,15 @@ public class HintOfferTests : IDisposable
         Assert.Equal(new[] { "revenue:0:USD" }, analytics.calls);
         Assert.Null(game.Scene.FindActiveByName("watch_ad_button"));
 
+        var played = new List<string>();
+        SoundManager.Instance!.RecentlyPlayed(played);
+        Assert.DoesNotContain("level-completed", played);
         game.Frames(40);
         Assert.Equal(3, GameManager.Instance.HintAmount);
+        played.Clear();
+        SoundManager.Instance!.RecentlyPlayed(played);
+        Assert.Contains("level-completed", played);
+        Assert.True(GameManager.Instance.confetti!.IsPlaying);
         Assert.Empty(FullGame.OpenPopups());
         Assert.Equal("3", game.Label("hintCountText"));
         Assert.True(Log.Contains(LogLevel.Info, "Rewarded ad closed"));
