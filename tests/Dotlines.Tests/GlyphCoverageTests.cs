@@ -48,10 +48,9 @@ public class GlyphCoverageTests
             click settings_close_button
             wait 0.5
             {LevelOneSolution()}
-            wait 1.5
-            dump {dumps[1]}
-            click next_button
             wait 0.8
+            dump {dumps[1]}
+            wait 4
             click star3_button
             dump {dumps[2]}
             click confirm_button
