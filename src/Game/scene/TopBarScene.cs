@@ -43,8 +43,6 @@ public static class TopBarScene
         var button = header.gameObject.AddComponent<Button>();
         header.gameObject.name = "continue_button";
         button.onClick.AddListener(topBar.StartLastLevel);
-        // Not clickable before anything was played: the header is empty then.
-        button.interactable = false;
         topBar.lastLevelBtn = button;
 
         // The first part ends at its position and the backdrop begins at its own; both move as one between

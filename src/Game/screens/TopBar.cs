@@ -138,8 +138,9 @@ public sealed class TopBar : MonoBehaviour
                 Swap(headerText, ContinueLabel);
                 Swap(headerText1, LastGridLabel);
                 Swap(headerText2, LastLevelLabel);
-                // The level list faded the backdrop out; the offer to continue needs it back.
-                if (PlayerPrefs.HasKey(PrefKeys.LastLevel)) FadeBackdrop(1f, swapDuration);
+                // The level list faded the backdrop out, and before any level it was never shown: the grid size
+                // of the offer to continue sits on it.
+                FadeBackdrop(1f, swapDuration);
                 StartCoroutine(UIfixer());
                 break;
         }
@@ -155,7 +156,7 @@ public sealed class TopBar : MonoBehaviour
         bool daily = pack.packId == DailyPuzzleManager.PackId;
         bool fromFile = daily || (filePackId.Length > 0 && pack.packId == filePackId);
         string levelLabel = daily ? (russian ? pack.packNameRussian : pack.packName)
-            : fromFile && level.Id != null ? level.Id : LevelLabel(gm.GetNumCompletedLevels(pack) + 1);
+            : fromFile && level.Id != null ? level.Id : LevelLabel(RunningNumber(pack, level));
         string gridLabel = GridLabel(level.GridRows);
         if (!fromFile) RememberLastLevel(gm, pack, level);
 
@@ -179,6 +180,12 @@ public sealed class TopBar : MonoBehaviour
             Place(new Vector3(35, 0, 0), new Vector3(130, 0, 0));
         }
     }
+
+    /// <summary>The level's number counted on over the pack's passes: 1 to N on the first pass, N + 1 on from
+    /// the first level of the second. Played in order this is the count of completed levels plus one; a level
+    /// replayed or picked from the list is named by its own place rather than by how far the pack got.</summary>
+    public static int RunningNumber(PackInfo pack, Board.LevelData level) =>
+        level.LevelIndex + 1 + pack.PassedCount * pack.LevelDatas.Count;
 
     private static void RememberLastLevel(GameManager gm, PackInfo pack, Board.LevelData level)
     {
@@ -216,12 +223,12 @@ public sealed class TopBar : MonoBehaviour
         else if (PlayerPrefs.HasKey(PrefKeys.LastLevel)) lastLevelBtn.interactable = true;
     }
 
-    /// <summary>Starts the last level started. Stored indices that no longer fit the catalogue (it changed
-    /// between runs) start nothing.</summary>
+    /// <summary>Starts the last level started; before any, the keys read 0 and it is the first level, as the
+    /// header offers. Stored indices that no longer fit the catalogue (it changed between runs) start nothing.</summary>
     public void StartLastLevel()
     {
         var gm = GameManager.Instance;
-        if (gm == null || !PlayerPrefs.HasKey(PrefKeys.LastLevel)) return;
+        if (gm == null) return;
         int b = PlayerPrefs.GetInt(PrefKeys.LastBundle), p = PlayerPrefs.GetInt(PrefKeys.LastPackID), l = PlayerPrefs.GetInt(PrefKeys.LastLevel);
         if (b < 0 || b >= gm.BundleInfos.Count) return;
         var packs = gm.BundleInfos[b].PackInfos;

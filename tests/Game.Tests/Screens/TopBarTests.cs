@@ -44,14 +44,20 @@ public class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void BeforeAnyLevelTheHeaderIsEmptyAndContinueKeepsItsState()
+    public void BeforeAnyLevelTheHeaderIsEmptyAndTheBundleScreenOffersTheFirstLevel()
     {
         game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(0f, Alpha(Bar.headerText!));
         Assert.Equal(0f, Alpha(Bar.headerText1bg!));
         Assert.Equal(0f, Bar.backButton!.alpha);
-        Assert.False(Bar.lastLevelBtn!.interactable);
+
+        game.Click("play_button");
+        Assert.Equal(new[] { "Continue", "5x5", "Level 1" }, Header());
+        Assert.Equal(1f, Alpha(Bar.headerText1bg!));
+        game.Click("continue_button");
+        Assert.Equal("game", ScreenManager.Instance.CurrentScreenId);
+        Assert.Same(Gm.BundleInfos[0].PackInfos[0].LevelDatas[0], Gm.ActiveLevelData);
     }
 
     [Fact]
@@ -120,6 +126,21 @@ public class TopBarTests : IDisposable
         game.Frames(1);
         Assert.Equal(new[] { "Level 2", "5x5", "" }, Header());
         Assert.Equal(new Vector3(35, 0, 0), Bar.headerText!.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5, 6)]     // picked from the list behind the pack's progress: its own number
+    [InlineData(0, 12, 13, 14)]  // played in order: the completed count plus one
+    [InlineData(1, 149, 0, 151)] // the first level of the second pass runs on from the first pass
+    public void DuringPlayTheHeaderNamesTheLevelBeingPlayed(int passes, int mark, int levelIndex, int shown)
+    {
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        var pack = Gm.BundleInfos[0].PackInfos[0];
+        pack.PassedCount = passes;
+        Gm.packLastCompletedLevel[pack.packId] = mark;
+        Gm.StartLevel(pack, pack.LevelDatas[levelIndex]);
+        game.Frames(40);
+        Assert.Equal($"Level {shown}", Bar.headerText!.text);
     }
 
     [Fact]
