@@ -149,4 +149,32 @@ public class ScriptRunnerTests
         }
         Assert.True(Log.Contains(LogLevel.Error, "The dump section 'broken' could not be written"));
     }
+
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("pipe", "is a device or a pipe")]
+    [InlineData("/dev/null", "is a device or a pipe")]
+    [InlineData("nul", "holds a NUL character")]
+    public void ADumpIsWrittenOnlyToARegularFileOrANewNameAndAnythingElseIsAnErrorLine(string what, string reason)
+    {
+        using var dir = new TempFolder();
+        var path = what switch
+        {
+            "folder" => dir.File("d"),
+            "pipe" => dir.File("p"),
+            "nul" => dir.File("a\0b.json"),
+            _ => what,
+        };
+        if (what == "folder") Directory.CreateDirectory(path);
+        if (what == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        var f = new Fixture();
+        var (runner, _, _) = f.Run("dump " + path, "dump " + dir.File("ok.json"));
+        Assert.True(runner.Finished);
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Script line 1: the dump '", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.True(File.Exists(dir.File("ok.json")));
+        if (what == "folder") Assert.True(Directory.Exists(path));
+        if (what is "pipe" or "/dev/null") Assert.Equal(PathKind.Other, PathInspector.KindOf(path));
+    }
 }

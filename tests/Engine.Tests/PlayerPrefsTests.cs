@@ -49,6 +49,8 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("{\"a\":1")]          // cut short
     [InlineData("[1,2]")]             // not an object
     [InlineData("{\"a\":1.5}")]       // neither an integer nor a string
+    [InlineData("{\"a\":1,\"b\":\"x\",\"a\":2}")]  // a key twice: which one the player meant is unknown
+    [InlineData("{\"a\":{\"b\":1}}")]  // an object where a value belongs
     [InlineData("")]
     public void DamagedFileIsKeptAsBadAndTheStoreStartsEmpty(string damaged)
     {
@@ -100,5 +102,80 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(File.Exists(FilePath));
         f.Frames(1);
         Assert.Contains("\"sound\":0", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void ADamagedFileGoesToTheFirstFreeNameAndOlderCopiesStay()
+    {
+        File.WriteAllBytes(FilePath, new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }); // {"??":1}, not UTF-8
+        Directory.CreateDirectory(FilePath + ".bad");
+        File.WriteAllText(FilePath + ".bad.1", "older copy");
+        PlayerPrefs.Load(FilePath);
+
+        Assert.Equal(new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, File.ReadAllBytes(FilePath + ".bad.2"));
+        Assert.True(Directory.Exists(FilePath + ".bad"));
+        Assert.Equal("older copy", File.ReadAllText(FilePath + ".bad.1"));
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains(FilePath + " is damaged (it is not UTF-8 text); it was kept as " + FilePath + ".bad.2", error.Message);
+    }
+
+    public static TheoryData<string> FilesThatCannotBeKeptOrRead => new() { "every copy name taken", "a folder at the name", "a pipe at the name" };
+
+    [Theory]
+    [MemberData(nameof(FilesThatCannotBeKeptOrRead))]
+    public void AFileThatCannotBeKeptAsideOrReadIsNeverWrittenThisRun(string what)
+    {
+        const string damaged = "{\"stars\":";
+        switch (what)
+        {
+            case "every copy name taken":
+                File.WriteAllText(FilePath, damaged);
+                Directory.CreateDirectory(FilePath + ".bad");
+                for (int i = 1; i < 1000; i++) Directory.CreateDirectory(FilePath + ".bad." + i);
+                break;
+            case "a folder at the name":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a pipe at the name":
+                // Reading a pipe would wait for a writer for ever; the store must not even try.
+                System.Diagnostics.Process.Start("mkfifo", FilePath)!.WaitForExit();
+                break;
+        }
+        PlayerPrefs.Load(FilePath);
+        Assert.Empty(PlayerPrefs.Keys);
+        PlayerPrefs.SetInt("stars", 4);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("stars", 5);
+        PlayerPrefs.Save();
+
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains(FilePath, error.Message);
+        Assert.EndsWith("the game starts from defaults and will not write it this run.", error.Message);
+        Assert.Equal(5, PlayerPrefs.GetInt("stars"));
+        if (what == "every copy name taken") Assert.Equal(damaged, File.ReadAllText(FilePath));
+        else Assert.Equal(what == "a folder at the name" ? PathKind.Directory : PathKind.Other, PathInspector.KindOf(FilePath));
+    }
+
+    [Fact]
+    public void AFailingWriteIsSaidOnceAndTriedAgainAtTheNextChange()
+    {
+        PlayerPrefs.Load(FilePath);
+        // A folder where the temporary file must go makes every write fail the same way, as a full disk would.
+        var blocker = AtomicFile.TempPathFor(FilePath);
+        Directory.CreateDirectory(blocker);
+        for (int i = 1; i <= 3; i++)
+        {
+            PlayerPrefs.SetInt("stars", i);
+            PlayerPrefs.Save();
+            PlayerPrefs.Save();
+        }
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Could not write " + FilePath, error.Message);
+        Assert.False(File.Exists(FilePath));
+
+        Directory.Delete(blocker);
+        PlayerPrefs.SetInt("hints", 2);
+        PlayerPrefs.Save();
+        Assert.Equal("{\"stars\":3,\"hints\":2}", File.ReadAllText(FilePath));
     }
 }

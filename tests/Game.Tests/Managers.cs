@@ -20,5 +20,6 @@ public static class Managers
         Dotlines.Game.Presentation.NotClickableController.ClearInstance();
         Dotlines.Game.Presentation.BagsManager.ClearInstance();
         Dotlines.Engine.Graphic.colorMap = null;
+        LevelFileProgress.ClearInstance();
     }
 }

@@ -28,6 +28,11 @@ public class LevelFileTests
     [InlineData("L1\n{\"rows\": 2, \"cols\": 3, \"cells\": [[0,0,0],[0,0,0]], \"line_coords\": [[0,0,0,1,0,2],[1,0,1,1]]}", "the open cell (1, 2) is on no line's path")]
     [InlineData("L1\n{\"rows\": 2, \"cols\": 3, \"cells\": [[0,0,0],[0,0,0]], \"line_coords\": [[0,0,0,1,0,0,1,0],[1,1,1,2,0,2]]}", "line 0 passes the cell (0, 0) twice")]
     [InlineData("L1\n{\"cols\": 3, \"cells\": [[0,0,0]], \"line_coords\": []}", "\"rows\" is missing")]
+    [InlineData("L1\n{\"rows\": 1, \"cols\": 2, \"cells\": [[0,0]], \"line_coords\": [[0,0,0,1]]}", "\"rows\" is 1, outside 2 … 64")]
+    [InlineData("L1\n{\"rows\": 65, \"cols\": 2, \"cells\": [], \"line_coords\": []}", "\"rows\" is 65, outside 2 … 64")]
+    [InlineData("L1\n{\"rows\": 2, \"cols\": 2147483647, \"cells\": [[0],[0]], \"line_coords\": []}", "\"cols\" is 2147483647, outside 2 … 64")]
+    [InlineData("L1\n{\"rows\": 200, \"cols\": 200, \"cells\": [], \"line_coords\": []}", "\"rows\" is 200, outside 2 … 64")]
+    [InlineData("L1\n{\"rows\": 2, \"cols\": 0, \"cells\": [[],[]], \"line_coords\": []}", "\"cols\" is 0, outside 2 … 64")]
     public void ValidatorNamesTheFirstFault(string text, string? fault)
     {
         var found = LevelValidator.Check(text);
@@ -71,6 +76,24 @@ public class LevelFileTests
         Assert.NotEqual(LevelFileLaunch.FilePackId, scene.FindObjectOfType<GameGrid>()?.currentLevelData?.PackId);
         loop.Frame();
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+    }
+
+    [Fact]
+    public void AFileOverOneMegabyteOrNotARegularFileIsRefusedUnread()
+    {
+        var dir = Directory.CreateTempSubdirectory("dotlines-level-").FullName;
+        var big = Path.Combine(dir, "big.txt");
+        // A sound level followed by padding: only its size can be the fault.
+        File.WriteAllText(big, Good + new string(' ', 1024 * 1024));
+        var (loop, scene) = Launch(big);
+        Assert.True(Log.Contains(LogLevel.Error, $"Level file {big} refused: the file is {new FileInfo(big).Length} bytes, more than the 1048576 bytes (1 MB) a level may have."));
+        Assert.NotEqual(LevelFileLaunch.FilePackId, scene.FindObjectOfType<GameGrid>()?.currentLevelData?.PackId);
+        loop.Frame();
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+
+        Launch(dir);
+        Assert.True(Log.Contains(LogLevel.Error, $"Level file {dir} refused: it is not a regular file."));
+        Directory.Delete(dir, true);
     }
 
     [Fact]

@@ -54,6 +54,10 @@ public class RestoreTests
         new object[] { Record(Path((0, 0), (3, 3)), Path((3, 0), (3, 1))), new List<int>(), "line 1 does not run between its dots" },
         new object[] { Record(Path((0, 0), (7, 9), (3, 3)), Path((3, 0), (3, 2))), new List<int>(), "off the grid" },
         new object[] { Record(Path((0, 0), (3, 3)), Path((3, 0), (3, 2))), new List<int> { 1, 4 }, "hint of line 4" },
+        new object[] { Record(Path(new[] { (0, 0) }.Concat(Enumerable.Repeat((0, 1), 500_000)).Append((3, 3)).ToArray()), Path((3, 0), (3, 2))),
+                       new List<int>(), "its lines hold 500004 cells, the grid has 16" },
+        new object[] { Record(Path((0, 0), (0, 1), (0, 2), (0, 1), (3, 3)), Path((3, 0), (3, 2))), new List<int>(), "the cell 0_1 is stored more than once" },
+        new object[] { Record(Path((0, 0), (3, 1), (3, 3)), Path((3, 0), (3, 1), (3, 2))), new List<int>(), "the cell 3_1 is stored more than once" },
     };
 
     [Theory]

@@ -100,6 +100,15 @@ internal sealed class GameWorld : IDisposable
         return Game.RecordActiveLevelComplete(moves);
     }
 
+    /// <summary>Starts a level and has the board's completion event delivered, so every completion step runs
+    /// (the save among them).</summary>
+    public void CompleteThroughTheEvent(int bundle, int pack, int level, int moves = 2)
+    {
+        var p = Pack(bundle, pack);
+        Game.StartLevel(p, p.LevelDatas[level]);
+        GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new List<object> { moves });
+    }
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Loop.Frame();
