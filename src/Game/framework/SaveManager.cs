@@ -79,10 +79,16 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         return true;
     }
 
-    // Each participant registered so far checks its own member; members nobody claims are not looked at.
+    // Each participant checks its own member: those registered so far and those in the scene that have not
+    // reached their creation step yet, so the order of creation cannot let a damaged member through.
+    // Members nobody claims are not looked at.
     private string? FindFault(JsonObject root)
     {
-        var list = Saveables;
+        var list = new List<ISaveable>(Saveables);
+        var scene = Dotlines.Engine.Scene.Current;
+        if (scene != null)
+            foreach (var s in scene.FindObjectsOfType<ISaveable>())
+                if (!list.Contains(s)) list.Add(s);
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ISaveChecker checker || !root.TryGetPropertyValue(list[i].SaveId, out var member)) continue;

@@ -10,7 +10,7 @@ using Dotlines.Puzzles;
 /// <summary>The puzzle of the day: made from today's date when the player asks for it, played on the board
 /// like any level, and kept apart from the catalogue. It is the save-file participant "daily": the days
 /// solved (for the streak) and the unfinished board of the day's puzzle; a board of an earlier day is dropped.</summary>
-public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISideLevelOwner
+public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker, ISideLevelOwner
 {
     public const string PackId = "daily";
 
@@ -165,5 +165,21 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISideLevelOwn
         for (int h = 0; h < hints.Count; h++) r.hintLineIndices.Add(hints[h].AsInt());
         record = r;
         recordId = TodayId;
+    }
+
+    /// <summary>The shape of "daily": the solved days as texts and the day's board as the catalogue's records are
+    /// kept; anything else makes the save file damaged, so it is kept aside rather than read wrong.</summary>
+    public string? FindSaveFault(SaveNode saved)
+    {
+        if (!saved.IsObject) return "is not an object";
+        var days = saved["solved"];
+        if (days.Exists)
+        {
+            if (!days.IsArray) return "has \"solved\" that is not an array";
+            for (int i = 0; i < days.Count; i++)
+                if (!days[i].IsString) return "has a solved day that is not a string";
+        }
+        var record = saved["record"];
+        return record.Exists && GameSaveCheck.LevelRecord(record) is { } fault ? $"has a \"record\" that {fault}" : null;
     }
 }

@@ -43,7 +43,6 @@ public sealed partial class GameManager
         var pack = ActivePackInfo!;
         var level = ActiveLevelData!;
         int count = pack.LevelDatas.Count;
-        if (IsFileLevel(pack)) return RecordFileLevelComplete(level, moves);
 
         if (IsCatalogueFirstLevel(level) && PlayerPrefs.GetInt(PrefKeys.IsFirstLevelComplete) != 1)
             PlayerPrefs.SetInt(PrefKeys.IsFirstLevelComplete, 1);
@@ -85,15 +84,6 @@ public sealed partial class GameManager
             level.LevelIndex + 1,
             numLevelsForGift,
         };
-    }
-
-    /// <summary>A level from a file: its own best and nothing of the catalogue's (no star, mark or pass).</summary>
-    private object[] RecordFileLevelComplete(Board.LevelData level, int moves)
-    {
-        var id = level.Id ?? "";
-        bool hadStar = FileLevels.BestMoves(id) != null;
-        FileLevels.Complete(id, moves);
-        return new object[] { false, moves, level.LinePositions?.Count ?? 0, true, hadStar, false, false, 0, level.LevelIndex + 1, numLevelsForGift };
     }
 
     private bool IsCatalogueFirstLevel(Board.LevelData level)

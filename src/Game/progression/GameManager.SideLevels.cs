@@ -11,16 +11,20 @@ public sealed partial class GameManager
 
     /// <summary>Starts a level its owner keeps: the pack is the owner's own one-level pack, and the record is
     /// the owner's, not one of the catalogue's unfinished boards.</summary>
-    public void StartSideLevel(ISideLevelOwner owner, PackInfo pack, LevelData level, LevelSaveData record)
+    /// <param name="bestMoves">where the board's best-moves label reads the level's best; none reads the
+    /// preferences, as for the catalogue's levels</param>
+    public void StartSideLevel(ISideLevelOwner owner, PackInfo pack, LevelData level, LevelSaveData record, Func<string, int?>? bestMoves = null)
     {
         ActivePackInfo = pack;
         ActiveLevelData = level;
         ActiveSideLevel = owner;
+        if (gameGrid != null) gameGrid.bestMovesLookup = bestMoves;
         SetUpBoard(level, record);
         UpdateHintAmountText();
         UpdateLevelButtons();
         Framework.GameEventManager.Instance?.SendEvent(Framework.GameEventManager.EventId_LevelStarted);
         ShowGameScreen();
+        SaveProgressNow();
     }
 
     /// <summary>The completion of a side level: the popup shows, the owner records the result.</summary>
@@ -29,6 +33,7 @@ public sealed partial class GameManager
         Log.Info("ActiveLevelComplete (side level)");
         RaiseInputWall();
         var popupData = owner.OnSideLevelSolved(moves);
+        SaveProgressNow();
         PlaySound(SoundLevelCompleted);
         ShowPopup(PopupLevelComplete, popupData, (_, data) =>
         {

@@ -94,15 +94,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             PlayerPrefs.SetInt(PrefKeys.HarderLevelShow, 1);
         }
         var id = levelData.Id ?? "";
-        bool fromFile = IsFileLevel(packInfo);
-        LevelSaveData? record;
-        if (fromFile) record = FileLevels.RecordFor(id);
-        else if (!levelSaveDatas.TryGetValue(id, out record))
+        if (!levelSaveDatas.TryGetValue(id, out var record))
         {
             record = new LevelSaveData();
             levelSaveDatas.Add(id, record);
         }
-        if (gameGrid != null) gameGrid.bestMovesLookup = fromFile ? FileLevels.BestMoves : null;
+        if (gameGrid != null) gameGrid.bestMovesLookup = null;
         SetUpBoard(levelData, record);
         UpdateHintAmountText();
         UpdateLevelButtons();
@@ -113,25 +110,15 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         SaveProgressNow();
     }
 
-    /// <summary>Plays a level opened from a file (the command line's level option) in the pack made for it.
-    /// Its best moves and unfinished board are kept in the save's part for such levels, so the catalogue's
-    /// progress (stars, unlocks, completion marks) never moves.</summary>
+    /// <summary>Plays a level opened from a file (the command line's level option) in the pack made for it, as
+    /// a side level: its best moves and unfinished board are kept in the save's part for such levels, so the
+    /// catalogue's progress (stars, unlocks, completion marks) never moves.</summary>
     public void StartLevelFromFile(PackInfo packInfo, LevelData levelData)
     {
-        filePack = packInfo;
-        StartLevel(packInfo, levelData);
+        // Without that part in the scene (tests of the game flow alone) the file's results live for the run.
+        var files = LevelFileProgress.Exists ? LevelFileProgress.Instance! : new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
+        files.Play(packInfo, levelData);
     }
-
-    // The one-level pack of the file being played, if any.
-    private PackInfo? filePack;
-    private LevelFileProgress? fileLevels;
-
-    private bool IsFileLevel(PackInfo? packInfo) => packInfo != null && ReferenceEquals(packInfo, filePack);
-
-    // Without the save's part in the scene (tests of the game flow alone) the file's results live for the run.
-    private LevelFileProgress FileLevels => fileLevels ??= LevelFileProgress.Exists
-        ? LevelFileProgress.Instance!
-        : new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
 
     /// <summary>A fresh player gets a random background; every third completion switches to the one the
     /// board picked as next, once the board has marked the change due.</summary>

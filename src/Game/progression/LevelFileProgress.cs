@@ -2,6 +2,7 @@ namespace Dotlines.Game.Progression;
 
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Ui;
 
 /// <summary>What the player did on levels opened from a file (the command line's level option), kept apart
 /// from the catalogue's progress in a member of the save file of its own, "level_files": per level id the
@@ -11,7 +12,7 @@ using Dotlines.Game.Framework;
 ///
 /// The object: {"levels":[{"id":"L1","best_moves":7,"board":{"placed_line_segments":[…],"num_moves":3,"hints":[]}}]},
 /// "best_moves" absent until solved, "board" absent when there is no unfinished board.</summary>
-public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, ISaveable, ISaveChecker
+public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, ISaveable, ISaveChecker, ISideLevelOwner
 {
     public const string LevelFilesSaveId = "level_files";
 
@@ -22,6 +23,8 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
     }
 
     private readonly OrderedDictionary<string, Entry> levels = new(StringComparer.Ordinal);
+    private PackInfo? playing;
+    private LevelData? level;
 
     public string SaveId => LevelFilesSaveId;
 
@@ -32,6 +35,37 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
         if (saves == null) return;
         saves.Register(this);
         Load(saves.LoadSave(this));
+    }
+
+    /// <summary>Starts the file's level on the board where the player left it, with its own best shown.</summary>
+    public void Play(PackInfo pack, LevelData levelData)
+    {
+        playing = pack;
+        level = levelData;
+        GameManager.Instance?.StartSideLevel(this, pack, levelData, RecordFor(levelData.Id ?? ""), BestMoves);
+    }
+
+    public object[] OnSideLevelSolved(int moves)
+    {
+        var id = level?.Id ?? "";
+        bool solvedBefore = BestMoves(id) != null;
+        Complete(id, moves);
+        // The popup's ten values: the star shows as for any level, but nothing is new and no gift is due.
+        return new object[] { false, moves, level?.LinePositions?.Count ?? 0, true, solvedBefore, false, false, 0, 1, 0 };
+    }
+
+    /// <summary>The file is a pack of one level: the next level is the same one again.</summary>
+    public void OnSideLevelPopupClosed(string action)
+    {
+        switch (action)
+        {
+            case "next_level":
+            case "replay":
+                if (playing != null && level != null) Play(playing, level);
+                break;
+            case "back_to_level_list": ScreenManager.Instance?.Back(); break;
+            case "back_to_bundle_list": ScreenManager.Instance?.BackTo("bundles"); break;
+        }
     }
 
     /// <summary>The unfinished board of the level, made empty when there is none; the board writes into it.</summary>
@@ -78,7 +112,11 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
         {
             var element = array[i];
             var e = EntryFor(element["id"].AsString());
-            if (element["best_moves"].TryGetNumber(out var best)) e.bestMoves = Counters.Clamp(best, 0, out _);
+            if (element["best_moves"].TryGetNumber(out var best))
+            {
+                e.bestMoves = Counters.Clamp(best, 0, out bool clamped);
+                if (clamped) Dotlines.Engine.Log.Warning($"The save file held \"best_moves\" {best} for the level file {element["id"].AsString()}, outside 0 … 1,000,000; clamped.");
+            }
             if (element["board"].Exists) e.record = LevelSaveData.FromSave(element["board"], out _);
         }
     }

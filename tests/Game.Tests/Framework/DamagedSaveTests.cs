@@ -133,4 +133,21 @@ public class DamagedSaveTests
         using var doc = JsonDocument.Parse(File.ReadAllText(w.SavePath));
         Assert.Equal(3, doc.RootElement.GetProperty("game").GetProperty("star_amount").GetInt32());
     }
+
+    [Theory]
+    [InlineData("\"sound_manager\":{\"is_music_on\":\"yes\"}", "the member \"sound_manager\" has \"is_music_on\" that is not true or false")]
+    [InlineData("\"daily\":{\"solved\":[20260101]}", "the member \"daily\" has a solved day that is not a string")]
+    [InlineData("\"level_files\":{\"levels\":[{\"id\":\"six\",\"best_moves\":\"7\"}]}", "the member \"level_files\" has a level 0 that has \"best_moves\" that is not an integer")]
+    public void AnyParticipantsMemberOfTheWrongTypeDamagesTheWholeFileWhateverTheOrderOfCreation(string member, string reason)
+    {
+        using var game = new Dotlines.Game.Tests.Screens.FullGame();
+        var save = Path.Combine(game.DataDir, "save.json");
+        var text = "{\"game\":{\"star_amount\":7}," + member + "}";
+        File.WriteAllText(save, text);
+        game.Start();
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains(reason, error.Message);
+        Assert.Equal(text, File.ReadAllText(save + ".bad"));
+        Assert.Equal(0, game.Scene.FindObjectOfType<Dotlines.Game.Progression.GameManager>()!.StarAmount);
+    }
 }
