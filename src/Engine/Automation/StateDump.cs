@@ -94,17 +94,7 @@ public static class StateDump
         for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i), alpha, clip);
     }
 
-    private static Rect WorldRect(RectTransform rt)
-    {
-        var r = rt.rect;
-        var m = rt.LocalToWorld;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-    }
+    private static Rect WorldRect(RectTransform rt) => Rect.Bounds(rt.rect, rt.LocalToWorld);
 
     // A section is written apart first, so one that fails cannot leave the dump half written.
     private static void WriteSection(Utf8JsonWriter w, string name, Action<Utf8JsonWriter> write)

@@ -38,6 +38,17 @@ public struct Rect : IEquatable<Rect>
         return MinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
+    /// <summary>The axis-aligned rectangle that holds this one's four corners after the transform.</summary>
+    public static Rect Bounds(Rect r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        return MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                      MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);

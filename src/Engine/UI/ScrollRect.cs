@@ -219,8 +219,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var parent = content!.parent!;
         var view = ViewRect;
         var toParent = view.LocalToWorld * parent.WorldToLocal;
-        viewBounds = Bounds(view.rect, toParent);
-        var c = Bounds(content.rect, content.LocalMatrix);
+        viewBounds = Rect.Bounds(view.rect, toParent);
+        var c = Rect.Bounds(content.rect, content.LocalMatrix);
         var pivot = content.pivot;
         if (c.width < viewBounds.width)
         {
@@ -233,16 +233,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             c = new Rect(c.x, c.y - excess * pivot.Y, c.width, viewBounds.height);
         }
         contentBounds = c;
-    }
-
-    private static Rect Bounds(Rect r, in Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-                           MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>How far the content, moved by delta, would have to move back to sit inside its limits.</summary>

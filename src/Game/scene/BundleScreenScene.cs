@@ -65,12 +65,7 @@ public static class BundleScreenScene
     /// <summary>A list of cards stacked from the top; the list's height follows its cards.</summary>
     private static Template ContainerTemplate() => new("packListContainer", parent =>
     {
-        var rt = GameObject.CreateUI("packListContainer", parent).rectTransform!;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
+        var rt = ListContent("packListContainer", parent!);
         var layout = rt.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.padding = new RectOffset(0, 0, 16, 80);
         layout.spacing = CardSpacing;

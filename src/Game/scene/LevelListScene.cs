@@ -66,12 +66,7 @@ public static class LevelListScene
         area.offsetMin = new Vector2(0, 0);
         Picture(area, null, Color.Clear, raycast: true);
         area.gameObject.AddComponent<RectMask2D>();
-        var content = GameObject.CreateUI("levelListContainer", area).rectTransform!;
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var content = ListContent("levelListContainer", area);
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(CellSize, CellSize);
         grid.spacing = new Vector2(CellSpacing, CellSpacing);

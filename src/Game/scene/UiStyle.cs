@@ -59,13 +59,18 @@ public static partial class UiStyle
     });
 
     /// <summary>A chevron pointing left.</summary>
-    public static readonly Sprite BackArrow = new ShapeSprite("back_arrow", (p, r, c) =>
+    public static readonly Sprite BackArrow = Chevron("back_arrow", -1f);
+
+    /// <summary>A chevron pointing right.</summary>
+    public static readonly Sprite ForwardArrow = Chevron("forward_arrow", 1f);
+
+    private static Sprite Chevron(string name, float direction) => new ShapeSprite(name, (p, r, c) =>
     {
         var centre = r.center;
         float s = MathF.Min(r.width, r.height) * 0.5f;
-        var tip = centre + new Vector2(-s * 0.45f, 0);
-        var top = centre + new Vector2(s * 0.3f, s * 0.62f);
-        var bottom = centre + new Vector2(s * 0.3f, -s * 0.62f);
+        var tip = centre + new Vector2(direction * s * 0.45f, 0);
+        var top = centre + new Vector2(-direction * s * 0.3f, s * 0.62f);
+        var bottom = centre + new Vector2(-direction * s * 0.3f, -s * 0.62f);
         float w = s * 0.26f;
         p.DrawLine(tip, top, w, c);
         p.DrawLine(tip, bottom, w, c);
@@ -140,35 +145,6 @@ public static partial class UiStyle
         p.FillCircle(d, w * 0.5f, c);
     });
 
-    /// <summary>A play triangle pointing right, its corners softened.</summary>
-    public static readonly Sprite Play = new ShapeSprite("play", (p, r, c) =>
-    {
-        var centre = r.center;
-        float s = MathF.Min(r.width, r.height) * 0.5f;
-        Span<Vector2> tri = stackalloc Vector2[3];
-        tri[0] = centre + new Vector2(-s * 0.5f, s * 0.66f);
-        tri[1] = centre + new Vector2(s * 0.72f, 0);
-        tri[2] = centre + new Vector2(-s * 0.5f, -s * 0.66f);
-        p.FillConvex(tri, c);
-        for (int i = 0; i < 3; i++) p.DrawLine(tri[i], tri[(i + 1) % 3], s * 0.16f, c);
-    });
-
-    /// <summary>A chevron pointing right.</summary>
-    public static readonly Sprite ForwardArrow = new ShapeSprite("forward_arrow", (p, r, c) =>
-    {
-        var centre = r.center;
-        float s = MathF.Min(r.width, r.height) * 0.5f;
-        var tip = centre + new Vector2(s * 0.45f, 0);
-        var top = centre + new Vector2(-s * 0.3f, s * 0.62f);
-        var bottom = centre + new Vector2(-s * 0.3f, -s * 0.62f);
-        float w = s * 0.26f;
-        p.DrawLine(tip, top, w, c);
-        p.DrawLine(tip, bottom, w, c);
-        p.FillCircle(tip, w * 0.5f, c);
-        p.FillCircle(top, w * 0.5f, c);
-        p.FillCircle(bottom, w * 0.5f, c);
-    });
-
     /// <summary>Nine small rounded squares: the list of a pack's levels.</summary>
     public static readonly Sprite LevelGrid = new ShapeSprite("level_grid", (p, r, c) =>
     {
@@ -202,6 +178,19 @@ public static partial class UiStyle
         rt.anchorMin = rt.anchorMax = anchor;
         rt.anchoredPosition = position;
         rt.sizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A list's content: as wide as its parent, hung from the parent's top, its height left to the
+    /// layout placed on it.</summary>
+    public static RectTransform ListContent(string name, Transform parent)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
         return rt;
     }
 
