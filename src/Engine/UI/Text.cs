@@ -203,6 +203,12 @@ public sealed partial class Text : Graphic
         }
     }
 
+    private Color TagColour(Color tag, float alpha)
+    {
+        var shown = colorMap == null ? tag : colorMap.Map(this, tag);
+        return new Color(shown.r, shown.g, shown.b, shown.a * alpha);
+    }
+
     private void DrawRuns(Painter painter, int start, int length, float x, float y, float scale)
     {
         int end = start + length;
@@ -213,7 +219,8 @@ public sealed partial class Text : Graphic
             int rs = Math.Max(runs[ri].start, start);
             int re = Math.Min(ri + 1 < runs.Count ? runs[ri + 1].start : plain.Length, end);
             if (re <= rs) continue;
-            var c = runs[ri].color is { } tagColour ? new Color(tagColour.r, tagColour.g, tagColour.b, tagColour.a * color.a) : color;
+            // A tagged colour goes through the palette too, so a dark theme keeps coloured words readable.
+            var c = runs[ri].color is { } tagColour ? TagColour(tagColour, color.a) : color;
             float offset = rs > start ? Measure(painter.Renderer, start, rs - start, px) / scale : 0;
             DrawSpan(painter, rs, re - rs, new Vector2(x + offset, y), c);
         }

@@ -126,8 +126,11 @@ public static class PresentationScene
         .Text(Accent, new Color(0.78f, 0.68f, 0.97f, 1f))
         .Shape(Backdrop, new Color(0.11f, 0.11f, 0.14f, 1f))
         .Shape(AccentSoft, new Color(0.26f, 0.21f, 0.35f, 1f))
+        .Shape(Divider, new Color(0.26f, 0.25f, 0.31f, 1f))
+        .Shape(SwitchOff, new Color(0.34f, 0.33f, 0.40f, 1f))
+        .Shape(GoldDim, new Color(0.30f, 0.29f, 0.36f, 1f))
         .Cards(ShadowCard, Pill, Rounded, Circle, BoardPictures.Pill)
-        .Icons(Accent, Gear, BackArrow);
+        .Icons(Accent, Gear, BackArrow, SpeakerOn, SpeakerOff);
 
     /// <summary>Over the screens and their shared buttons, under the popups: the confetti, then the wall.</summary>
     private static (ConfettiBurst confetti, NotClickableController wall) BuildOverlays(RectTransform canvas)
