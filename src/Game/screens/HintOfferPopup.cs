@@ -36,11 +36,5 @@ public sealed class HintOfferPopup : Popup
 
     private void ShowOffer() => watchAdButton?.SetActive(isAdReady?.Invoke() ?? false);
 
-    /// <summary>"уровень", "уровня" or "уровней", as the number before it asks.</summary>
-    public static string RussianLevels(int n)
-    {
-        int last2 = Math.Abs(n) % 100, last = last2 % 10;
-        if (last2 is >= 11 and <= 14) return "уровней";
-        return last switch { 1 => "уровень", 2 or 3 or 4 => "уровня", _ => "уровней" };
-    }
+    public static string RussianLevels(int n) => RussianPlural.Form(n, "уровень", "уровня", "уровней");
 }

@@ -179,13 +179,7 @@ public sealed class LevelCompletePopup : Popup
         return string.Format(CultureInfo.InvariantCulture, "{0:X2}{1:X2}{2:X2}", Channel(c.r), Channel(c.g), Channel(c.b));
     }
 
-    /// <summary>"ход", "хода" or "ходов", as the number before it asks.</summary>
-    public static string RussianMoves(int n)
-    {
-        int last2 = Math.Abs(n) % 100, last = last2 % 10;
-        if (last2 is >= 11 and <= 14) return "ходов";
-        return last switch { 1 => "ход", 2 or 3 or 4 => "хода", _ => "ходов" };
-    }
+    public static string RussianMoves(int n) => RussianPlural.Form(n, "ход", "хода", "ходов");
 
     private static T Read<T>(object[]? data, int index, T fallback) =>
         data != null && index < data.Length && data[index] is T value ? value : fallback;
