@@ -103,7 +103,7 @@ public static class BundleScreenScene
         Picture(bar, Pill, Accent);
         card.Bar = bar.gameObject;
 
-        var name = Label("nameText", body, "", 60, Ink, new Vector2(0f, 0.5f), new Vector2(75 + 270, 48), new Vector2(540, 84));
+        var name = Label("nameText", body, "", 60, Ink, new Vector2(0f, 0.5f), new Vector2(75 + 225, 48), new Vector2(450, 84));
         name.alignment = TextAnchor.MiddleLeft;
         name.wrap = false;
         name.bestFit = true;
@@ -111,7 +111,7 @@ public static class BundleScreenScene
         var kind = Element("Bar2", body, new Vector2(0f, 0.5f), new Vector2(75 + 16, -50), new Vector2(22, 22));
         Picture(kind, Circle, Accent);
         card.Bar2 = kind.gameObject;
-        var description = Label("descriptionText", body, "", 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(118 + 220, -50), new Vector2(440, 100));
+        var description = Label("descriptionText", body, "", 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(118 + 200, -50), new Vector2(400, 100));
         description.alignment = TextAnchor.MiddleLeft;
         description.lineSpacing = 0.95f;
         description.bestFit = true;
@@ -142,12 +142,12 @@ public static class BundleScreenScene
         Picture(locked, Circle, LockedFace);
         Picture(Element("lock", locked, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(56, 56)), Lock, InkSoft);
         card.lockedContainer = locked.gameObject;
-        var needs = Element("starsLockedContainer", body, new Vector2(1f, 0.5f), new Vector2(-300, 0), new Vector2(260, 130));
-        var amount = Label("starAmountText", needs, "", 40, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(260, 60));
+        var needs = Element("starsLockedContainer", body, new Vector2(1f, 0.5f), new Vector2(-290, 0), new Vector2(240, 130));
+        var amount = Label("starAmountText", needs, "", 40, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(240, 60));
         amount.wrap = false;
         amount.bestFit = true;
         card.starAmountText = amount;
-        var levelsWord = Label("levels", needs, "", 40, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, -26), new Vector2(260, 60));
+        var levelsWord = Label("levels", needs, "", 40, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, -26), new Vector2(240, 60));
         levelsWord.wrap = false;
         card.levels = levelsWord;
         card.starsLockedContainer = needs.gameObject;

@@ -34,8 +34,8 @@ public static class Catalogue
         new("blockers_1", "Blockers I", "Препятствия I", "blockers 6x6", PackUnlockType.Stars, 25),
         new("blockers_2", "Blockers II", "Препятствия II", "blockers 7x7 - 9x9", PackUnlockType.Stars1, 60),
         new("blockers_3", "Blockers III", "Препятствия III", "blockers 10x10 - 13x13", PackUnlockType.Stars1, 130),
-        new("shapes_1", "Small Shapes", "Маленькие фигуры", "small shapes", PackUnlockType.Stars, 50),
-        new("shapes_2", "Big Shapes", "Большие фигуры", "big shapes", PackUnlockType.Stars1, 200),
+        new("shapes_1", "Shapes I", "Фигуры I", "small shapes", PackUnlockType.Stars, 50),
+        new("shapes_2", "Shapes II", "Фигуры II", "big shapes", PackUnlockType.Stars1, 200),
     };
 
     /// <summary>The two bundles with the level files found under <paramref name="levelsRoot"/>/&lt;packId&gt;/,

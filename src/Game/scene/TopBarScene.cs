@@ -48,7 +48,7 @@ public static class TopBarScene
         // The first part ends at its position and the backdrop begins at its own; both move as one between
         // the offer to continue and the level being played, so the gap between them stays.
         var slotA = Element("headerSlot", header, new Vector2(0.5f, 0.5f), new Vector2(24, 0), Vector2.Zero);
-        var first = Label("headerText", slotA, "", 50, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
+        var first = Label("headerText", slotA, "", 46, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
         first.rectTransform!.pivot = new Vector2(1f, 0.5f);
         first.alignment = TextAnchor.MiddleRight;
         first.wrap = false;
@@ -64,7 +64,7 @@ public static class TopBarScene
         second.bestFit = true;
         topBar.headerText1 = second;
 
-        var third = Label("headerText2", header, "", 50, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(228, 90));
+        var third = Label("headerText2", header, "", 46, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(228, 90));
         third.rectTransform!.pivot = new Vector2(0f, 0.5f);
         third.alignment = TextAnchor.MiddleLeft;
         third.wrap = false;
