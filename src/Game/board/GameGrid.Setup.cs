@@ -11,8 +11,7 @@ public sealed partial class GameGrid
         Log.Info("SetupLevel");
         StopTransitions();
         _notClickableController?.DisableWall();
-        if (gameGrid != null)
-            gameGrid.sizeDelta = levelData.GridRows < 9 ? new Vector2(-176f, -597.1f) : new Vector2(-56f, -477.1f);
+        if (gameGrid != null) gameGrid.sizeDelta = FrameSizeFor(levelData.GridRows);
 
         isStart = false;
         ReturnAllCellViews();
@@ -105,6 +104,7 @@ public sealed partial class GameGrid
         var cells = levelData.GridCells!;
         var area = gridContainer.rect;
         currentCellSize = MathF.Min(area.width / cols, area.height / rows);
+        laidOutFor = area.size;
 
         grid = new List<List<Cell>>(rows);
         for (int r = 0; r < rows; r++)

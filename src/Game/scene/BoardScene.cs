@@ -108,6 +108,7 @@ public static class BoardScene
         var keys = root.AddComponent<BoardKeys>();
         keys.grid = grid;
         BuildButtons(root.transform, grid, flow, keys);
+        BoardLandscape.Attach(root.rectTransform!, grid);
         if (flow != null) flow.gameGrid = grid;
         AutomationHooks.BoardCellCenter = grid.CellCenterOnScreen;
         AutomationHooks.SetDumpSection("board", grid.WriteDump);

@@ -18,6 +18,8 @@ public static class GameScene
         new GameObject("WindowKeys").AddComponent<Dotlines.Game.Presentation.WindowKeys>();
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.landscapeWhenWide = true;
+        AutomationHooks.SetDumpSection("layout", w => w.WriteStringValue(Canvas.landscape ? "landscape" : "portrait"));
         canvas.backdrop = new Color(0.96f, 0.95f, 0.93f, 1f);
         BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);

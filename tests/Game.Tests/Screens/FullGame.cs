@@ -21,6 +21,20 @@ public sealed class FullGame : IDisposable
     /// <summary>Start with the simulated advertising service instead of none.</summary>
     public bool SimulatedAds { get; set; }
 
+    /// <summary>The window's size in pixels at the next start.</summary>
+    public int Width { get; set; } = 1080;
+    public int Height { get; set; } = 1920;
+
+    /// <summary>Gives the running game's window another size, as a player dragging its edge does.</summary>
+    public void Resize(int width, int height, int frames = 5)
+    {
+        var backend = (HeadlessBackend)Loop.Backend;
+        backend.Width = width;
+        backend.Height = height;
+        backend.SafeArea = new Rect(0, 0, width, height);
+        Frames(frames);
+    }
+
     /// <summary>The date the game takes for today (the daily puzzle's), when a test fixes it.</summary>
     public DateOnly? Today { get; set; }
 
@@ -50,7 +64,7 @@ public sealed class FullGame : IDisposable
         PlayerPrefs.ResetForTests();
         prepare?.Invoke();
         Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today, Dev = dev });
-        Loop = new EngineLoop(Scene, new HeadlessBackend());
+        Loop = new EngineLoop(Scene, new HeadlessBackend(Width, Height));
         Loop.Load();
         Frames(60);
     }

@@ -1,0 +1,102 @@
+namespace Dotlines.Game.Tests.Screens;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
+
+/// <summary>The game on a wide window: the board on the left at full height with the counters and buttons in a
+/// column beside it, large boards with cells a mouse can hit, and a live resize between the two shapes that
+/// keeps the board, the stroke record and an open popup, and puts the upright layout back exactly.</summary>
+public class LandscapeTests : IDisposable
+{
+    private readonly FullGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private void Start(int width, int height)
+    {
+        game.Width = width;
+        game.Height = height;
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt("firstOpen", 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+        });
+    }
+
+    private static LevelData PlayLevelOfRows(int rows)
+    {
+        var gm = GameManager.Instance!;
+        foreach (var bundle in gm.bundleInfos)
+        foreach (var pack in bundle.packInfos)
+        foreach (var level in pack.LevelDatas)
+        {
+            if (level.GridRows != rows) continue;
+            gm.StartLevel(pack, level);
+            return level;
+        }
+        throw new InvalidOperationException($"no bundled level of {rows} rows");
+    }
+
+    private static Rect World(string name) => Dotlines.Engine.Scene.Current!.FindActiveByName(name)!.rectTransform!.WorldRect;
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1100, 960)]
+    public void OnAWideWindowTheBoardTakesTheLeftAndTheControlsAColumnBesideIt(int width, int height)
+    {
+        Start(width, height);
+        PlayLevelOfRows(13);
+        game.Frames(30);
+        Assert.True(Canvas.landscape);
+        Assert.True(game.Grid.CellSizeOnScreen() >= (width == 1280 ? 50f : 40f), $"cells of {game.Grid.CellSizeOnScreen()} px");
+
+        var board = World("gridContainer");
+        var window = new Rect(0, 0, width, height);
+        Assert.True(window.Encloses(board), $"the board {board} leaves the window");
+        foreach (var name in new[] { "moveAmountTextPill", "bestMoveAmountTextPill", "lineAmountTextPill", "fillAmountTextPill", "undoButton", "resetButton", "hintButton" })
+        {
+            var r = World(name);
+            Assert.True(window.Encloses(r), $"{name} {r} leaves the window");
+            Assert.True(r.xMin >= board.xMax, $"{name} {r} is not beside the board {board}");
+        }
+        // Counters above the buttons.
+        Assert.True(World("lineAmountTextPill").yMin > World("resetButton").yMax);
+    }
+
+    [Fact]
+    public void ALiveResizeKeepsTheBoardAndAnOpenPopupAndPutsTheUprightLayoutBack()
+    {
+        Start(540, 960);
+        var level = PlayLevelOfRows(5);
+        game.Frames(30);
+        Assert.False(Canvas.landscape);
+        var uprightBoard = World("gridContainer");
+        var uprightPill = World("fillAmountTextPill");
+        var uprightButton = World("hintButton");
+        game.SolveWithThePointerPartly(level.LinePositions![0]);
+        var record = game.Grid.currentLevelSaveData!.placedLineSegments![0].Select(p => p.ToString()).ToList();
+        game.Click("settings_button");
+
+        game.Resize(1280, 800, 30);
+        Assert.True(Canvas.landscape);
+        Assert.Equal(new[] { "settings" }, FullGame.OpenPopups());
+        Assert.Equal(record, game.Grid.currentLevelSaveData!.placedLineSegments![0].Select(p => p.ToString()));
+        // The popup's card sits in the middle of the whole window.
+        var card = PopupManager.Instance!.GetPopupById("settings")!.animContainer!.WorldRect;
+        Assert.InRange(card.center.X, 630, 650);
+
+        // The board is drawn on at its new place: a line laid along the pointer still joins.
+        game.Click("settings_close_button");
+        game.SolveWithThePointer(level);
+        Assert.True(game.Grid.IsSolved());
+
+        game.Resize(540, 960, 30);
+        Assert.False(Canvas.landscape);
+        Assert.Equal(uprightBoard, World("gridContainer"));
+        Assert.Equal(uprightPill, World("fillAmountTextPill"));
+        Assert.Equal(uprightButton, World("hintButton"));
+    }
+}
