@@ -4,8 +4,9 @@ using System.Diagnostics;
 using Dotlines.Engine;
 using Dotlines.Game.Scene;
 
-/// <summary>One benchmark: how to build its scene and what to do before each frame (the frame number is given).</summary>
-public sealed record BenchScenario(Func<Scene> Build, Action<int>? PerFrame = null);
+/// <summary>One benchmark: how to build its scene, what to do before each frame (the frame number is given) and,
+/// for a scenario that goes through phases, the phase each frame ended in, whose allocations are reported apart.</summary>
+public sealed record BenchScenario(Func<Scene> Build, Action<int>? PerFrame = null, Func<string>? Phase = null);
 
 /// <summary>Measures a scene's frames: the time of the frame steps and of drawing, and the bytes allocated
 /// per frame, after a warm-up that is left out of the figures.</summary>
@@ -22,7 +23,13 @@ public static class BenchRunner
         ["board"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions()), BoardBenchmark.Step),
         // The same board with nobody touching it.
         ["board-idle"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions())),
+        // 9 × 9 levels solved one after another: the wave, the fades and the next level's opening between them.
+        ["transitions"] = new BenchScenario(() => TransitionBenchmark.Build(BenchOptions()), TransitionBenchmark.Step, TransitionPhase),
     };
+
+    private static readonly string[] transitionPhases = { "play", "transition", "quiet" };
+
+    private static string TransitionPhase() => transitionPhases[(int)TransitionBenchmark.Current];
 
     private static GameLaunchOptions BenchOptions() => new() { ContentRoot = ContentLocator.Find() };
 
@@ -53,8 +60,8 @@ public static class BenchRunner
         for (int b = 0; b < blocks && !backend.CloseRequested; b++)
         {
             int length = b < blocks - 1 ? frames / blocks : frames - frames / blocks * (blocks - 1);
-            RunBlock(EmptyScene, null, backend, length, b == 0, empty);
-            RunBlock(scenario.Build, scenario.PerFrame, backend, length, b == 0, measured);
+            RunBlock(EmptyScene, null, null, backend, length, b == 0, empty);
+            RunBlock(scenario.Build, scenario.PerFrame, scenario.Phase, backend, length, b == 0, measured);
         }
         if (!empty.Report("empty", backend, blocks) || !measured.Report(name, backend, blocks)) return 1;
         double e = empty.MedianFrame, m = measured.MedianFrame;
@@ -67,13 +74,13 @@ public static class BenchRunner
     public static int Run(string name, Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames, out double medianFrameSeconds)
     {
         var samples = new Samples(frames);
-        RunBlock(build, perFrame, backend, frames, true, samples);
+        RunBlock(build, perFrame, null, backend, frames, true, samples);
         medianFrameSeconds = samples.MedianFrame;
         return samples.Report(name, backend, 1) ? 0 : 1;
     }
 
     /// <summary>Builds the scene, runs it for the given frames and adds those after the warm-up to the samples.</summary>
-    private static void RunBlock(Func<Scene> build, Action<int>? perFrame, IPlatformBackend backend, int frames, bool first, Samples into)
+    private static void RunBlock(Func<Scene> build, Action<int>? perFrame, Func<string>? phase, IPlatformBackend backend, int frames, bool first, Samples into)
     {
         // Frames run as fast as they can: no vertical sync, no frame rate cap.
         QualitySettings.vSyncCount = 0;
@@ -91,6 +98,7 @@ public static class BenchRunner
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (i < warmUp) continue;
             into.Add(loop.LastStepSeconds, loop.LastDrawSeconds, after - before);
+            if (phase != null) into.AddToPhase(phase(), after - before);
         }
         wall.Stop();
         into.wall += wall.Elapsed.TotalSeconds;
@@ -118,6 +126,18 @@ public static class BenchRunner
             count++;
         }
 
+        // Allocation by phase, in the order the phases first came up: name, frames, bytes, most in one frame.
+        private readonly List<(string name, long frames, long bytes, long max)> phases = new();
+
+        public void AddToPhase(string name, long bytes)
+        {
+            int i = 0;
+            while (i < phases.Count && !ReferenceEquals(phases[i].name, name)) i++;
+            if (i == phases.Count) phases.Add((name, 0, 0, 0));
+            var (n, frames, sum, max) = phases[i];
+            phases[i] = (n, frames + 1, sum + bytes, Math.Max(max, bytes));
+        }
+
         public double MedianFrame => count == 0 ? 0 : Percentile(total, count, 0.5);
 
         public bool Report(string name, IPlatformBackend backend, int blocks)
@@ -135,6 +155,8 @@ public static class BenchRunner
             Console.WriteLine($"  step  median {Ms(Percentile(step, count, 0.5))} ms   p99 {Ms(Percentile(step, count, 0.99))} ms");
             Console.WriteLine($"  draw  median {Ms(Percentile(draw, count, 0.5))} ms   p99 {Ms(Percentile(draw, count, 0.99))} ms");
             Console.WriteLine($"  alloc median {Median(alloc, count)} B/frame   max {maxAlloc} B   mean {(double)allocated / count:0.##} B/frame ({allocated} B in all)");
+            foreach (var (phase, frames, bytes, max) in phases)
+                Console.WriteLine($"  alloc {phase}: mean {(double)bytes / frames:0.##} B/frame   max {max} B   over {frames} frames");
             return true;
         }
     }

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Presentation;
 
 using Dotlines.Engine;
+using Dotlines.Game.Ui;
 
 /// <summary>The dark theme's palette: the menus' light colours are drawn as their dark counterparts. Texts in the
 /// ink and accent colours turn light; the backdrop and white cards turn dark; the soft accent of secondary
@@ -47,7 +48,9 @@ public sealed class ThemePalette : IColorMap
         if (graphic is Image image)
         {
             var sprite = image.sprite;
-            if (sprite != null && SameHue(c, Color.White) && cards.Contains(sprite)) return darkCard.WithAlpha(c.a);
+            // A switch's knob stays white on its track, whatever shape it is drawn with.
+            if (sprite != null && SameHue(c, Color.White) && cards.Contains(sprite) && image.GetComponent<ToggleSliderHandle>() == null)
+                return darkCard.WithAlpha(c.a);
             if (sprite != null && SameHue(c, iconAccent) && icons.Contains(sprite)) return lightAccent.WithAlpha(c.a);
             for (int i = 0; i < shapes.Count; i++)
                 if (SameHue(c, shapes[i].from)) return shapes[i].to.WithAlpha(shapes[i].to.a * c.a);

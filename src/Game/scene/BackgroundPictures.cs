@@ -24,7 +24,7 @@ public static class BackgroundPictures
             var a = At(r, pairs[i], pairs[i + 1]);
             var b = At(r, pairs[i + 2], pairs[i + 3]);
             var col = UiStyle.DotColours[(i / 4) % UiStyle.DotColours.Length].WithAlpha(0.10f * c.a);
-            float u = r.width * 0.02f;
+            float u = Side(r) * 0.02f;
             p.DrawLine(a, b, u * 0.9f, col);
             p.FillCircle(a, u * 1.4f, col);
             p.FillCircle(b, u * 1.4f, col);
@@ -37,14 +37,14 @@ public static class BackgroundPictures
         Gradient(p, r, Color.Hex("#EFE8FA"), Color.Hex("#FBE9E4"), c);
         ReadOnlySpan<float> discs = stackalloc float[] { 0.15f, 0.85f, 0.22f, 0.85f, 0.62f, 0.30f, 0.30f, 0.25f, 0.16f, 0.80f, 0.10f, 0.12f, 0.55f, 0.95f, 0.14f };
         for (int i = 0; i + 2 < discs.Length; i += 3)
-            p.FillCircle(At(r, discs[i], discs[i + 1]), r.width * discs[i + 2], new Color(1, 1, 1, 0.22f * c.a));
+            p.FillCircle(At(r, discs[i], discs[i + 1]), Side(r) * discs[i + 2], new Color(1, 1, 1, 0.22f * c.a));
     });
 
     /// <summary>Mint to sky, with an even grid of small dots.</summary>
     public static readonly Sprite Play2 = new ShapeSprite("bag_2", static (p, r, c) =>
     {
         Gradient(p, r, Color.Hex("#E5F6EF"), Color.Hex("#E4EEFA"), c);
-        float step = r.width / 12f;
+        float step = Side(r) / 12f;
         var dot = Color.Hex("#5AA08A").WithAlpha(0.10f * c.a);
         for (float y = r.yMin + step * 0.5f; y < r.yMax; y += step)
             for (float x = r.xMin + step * 0.5f; x < r.xMax; x += step)
@@ -56,7 +56,7 @@ public static class BackgroundPictures
     {
         Gradient(p, r, Color.Hex("#FDF0E4"), Color.Hex("#F8E3EA"), c);
         Span<Vector2> q = stackalloc Vector2[4];
-        float w = r.width * 0.16f;
+        float w = Side(r) * 0.16f;
         var band = new Color(1, 1, 1, 0.28f * c.a);
         for (float x = r.xMin - r.height; x < r.xMax; x += w * 2.4f)
         {
@@ -82,7 +82,7 @@ public static class BackgroundPictures
         for (int i = 0; i + 3 < cells.Length; i += 4)
         {
             var m = At(r, cells[i], cells[i + 1]);
-            float h = r.width * cells[i + 2], a = cells[i + 3];
+            float h = Side(r) * cells[i + 2], a = cells[i + 3];
             var ax = new Vector2(MathF.Cos(a), MathF.Sin(a)) * h;
             var ay = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * h;
             q[0] = m - ax - ay; q[1] = m + ax - ay; q[2] = m + ax + ay; q[3] = m - ax + ay;
@@ -95,11 +95,11 @@ public static class BackgroundPictures
     {
         Gradient(p, r, Color.Hex("#FFF8E6"), Color.Hex("#FBF1D9"), c);
         var centre = new Vector2(r.xMax, r.yMax);
-        var ring = Color.Hex("#E2B94A").WithAlpha(0.09f * c.a);
+        var ring = Color.Hex("#E2B94A").WithAlpha(0.07f * c.a);
         for (int k = 1; k <= 9; k++)
         {
-            float outer = r.width * 0.2f * k;
-            p.FillRing(centre, outer - r.width * 0.035f, outer, ring);
+            float outer = Side(r) * 0.2f * k;
+            p.FillRing(centre, outer - Side(r) * 0.035f, outer, ring);
         }
     });
 
@@ -111,8 +111,8 @@ public static class BackgroundPictures
         for (int i = 0; i + 1 < hills.Length; i += 2)
         {
             var col = (i / 2 % 2 == 0 ? Color.Hex("#8FCFCB") : Color.Hex("#B8A6DA")).WithAlpha(0.14f * c.a);
-            float radius = r.width * hills[i + 1];
-            p.FillCircle(new Vector2(r.xMin + r.width * hills[i], r.yMin - radius * 0.55f), radius, col);
+            float radius = Side(r) * hills[i + 1];
+            p.FillCircle(new Vector2(r.xMin + Side(r) * hills[i], r.yMin - radius * 0.55f), radius, col);
         }
     });
 
@@ -121,14 +121,17 @@ public static class BackgroundPictures
     {
         Gradient(p, r, Color.Hex("#23232B"), Color.Hex("#15151A"), c);
         var glow = new Color(0.55f, 0.42f, 0.85f, 0.035f * c.a);
-        p.FillCircle(At(r, 0.5f, 1.0f), r.width * 0.7f, glow);
-        p.FillCircle(At(r, 0.5f, 1.0f), r.width * 0.45f, glow);
+        p.FillCircle(At(r, 0.5f, 1.0f), Side(r) * 0.7f, glow);
+        p.FillCircle(At(r, 0.5f, 1.0f), Side(r) * 0.45f, glow);
     });
 
     /// <summary>The six play pictures by number 1 to 6.</summary>
     public static Sprite[] PlayPictures() => new[] { Play1, Play2, Play3, Play4, Play5, Play6 };
 
-    private static Vector2 At(Rect r, float fx, float fy) => new(r.xMin + r.width * fx, r.yMin + r.height * fy);
+    // Pattern sizes follow the shorter side, so a wide window gets more of the pattern, not a larger one.
+    private static float Side(Rect r) => MathF.Min(r.width, r.height);
+
+    private static Vector2 At(Rect r, float fx, float fy) => new(r.xMin + Side(r) * fx, r.yMin + r.height * fy);
 
     private static void Gradient(Painter p, Rect r, Color top, Color bottom, Color tint)
     {

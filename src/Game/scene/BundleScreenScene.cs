@@ -14,8 +14,8 @@ public static class BundleScreenScene
     public const float CardHeight = 250f;
     public const float CardSpacing = 34f;
     public const float TitleRowHeight = 150f;
-    private static readonly Color LockedFace = new(0.93f, 0.92f, 0.95f, 1f);
-    private static readonly Color Track = new(0.91f, 0.90f, 0.94f, 1f);
+    internal static readonly Color LockedFace = new(0.93f, 0.92f, 0.95f, 1f);
+    internal static readonly Color Track = new(0.91f, 0.90f, 0.94f, 1f);
 
     public static BundleScreen Build(BundleScreen screen)
     {

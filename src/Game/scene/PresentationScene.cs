@@ -37,9 +37,24 @@ public static class PresentationScene
         var labels = new GameObject("localizate").AddComponent<localizate>();
         labels.searchRoot = canvas;
         labels.textCol = BoardScene.TextCol;
+        BuildSettingsRows(menus, sounds, theme, labels);
 
         RegisterDump(sounds, theme, bags.manager, wall);
         return theme;
+    }
+
+    /// <summary>The settings popup's music switch, which the preference "music" remembers, and the theme button,
+    /// whose caption names the theme a click switches to.</summary>
+    private static void BuildSettingsRows(ScreensSceneObjects menus, SoundManager sounds, ThemeManager theme, localizate labels)
+    {
+        SettingsPopupScene.AddToggleRow(menus.Settings, "music_toggle", "Music", "Музыка", () => sounds.IsMusicOn, on =>
+        {
+            PlayerPrefs.SetString(PrefKeys.Music, on ? "on" : "off");
+            sounds.SetSoundTypeOnOff(SoundManager.SoundType.Music, on);
+        });
+        var button = SettingsPopupScene.AddButtonRow(menus.Settings, "theme_button", "dark theme", "темный фон", theme.ChangeThemeColor);
+        theme._buttonText = SettingsPopupScene.Caption(button);
+        labels.buttonTheme = theme._buttonText;
     }
 
     private static SoundManager BuildSound(string folder)
@@ -129,6 +144,8 @@ public static class PresentationScene
         .Shape(Divider, new Color(0.26f, 0.25f, 0.31f, 1f))
         .Shape(SwitchOff, new Color(0.34f, 0.33f, 0.40f, 1f))
         .Shape(GoldDim, new Color(0.30f, 0.29f, 0.36f, 1f))
+        .Shape(BundleScreenScene.LockedFace, new Color(0.25f, 0.24f, 0.30f, 1f))
+        .Shape(BundleScreenScene.Track, new Color(0.27f, 0.26f, 0.33f, 1f))
         .Cards(ShadowCard, Pill, Rounded, Circle, BoardPictures.Pill)
         .Icons(Accent, Gear, BackArrow, SpeakerOn, SpeakerOff);
 
