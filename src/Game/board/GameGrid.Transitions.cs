@@ -26,6 +26,9 @@ public sealed partial class GameGrid : IBoardFades
     private Coroutine? waveRoutine, fadeRoutine;
     private bool returnToAppSubscribed;
 
+    // Counts the fade runs, so a run that ends knows whether the routine kept in fadeRoutine is still its own.
+    private int fadeRun;
+
     /// <summary>Whether a wave or a fade is running.</summary>
     public bool IsTransitionRunning => waveRoutine is { IsDone: false } || fadeRoutine is { IsDone: false };
 
@@ -99,6 +102,7 @@ public sealed partial class GameGrid : IBoardFades
     /// shows again (opening) or fades out over the next background (closing) when a change is due.</summary>
     public IEnumerator alphaGameFade(bool off)
     {
+        int run = ++fadeRun;
         if (!off)
         {
             if (currentLevelData != null) setupGridWaiter(currentLevelData);
@@ -147,12 +151,14 @@ public sealed partial class GameGrid : IBoardFades
         if (off && !isFadeStopped)
         {
             isFadeStopped = false;
-            fadeRoutine = null;
+            // Closing the popup starts the next level, whose setup stops whatever transition is running and
+            // starts its own opening fade: this run is over and must not be stopped there, nor forget that one.
+            if (fadeRun == run) fadeRoutine = null;
             var popup = levelCompletePopup ?? (PopupManager.Exists ? PopupManager.Instance!.GetPopupById("level_complete") : null);
             popup?.HideWithAction("next_level");
         }
         else isFadeStopped = false;
-        fadeRoutine = null;
+        if (fadeRun == run) fadeRoutine = null;
     }
 
     /// <summary>The wait between two fade steps: shorter the more cells a row of a square board of that many

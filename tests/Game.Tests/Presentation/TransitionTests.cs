@@ -40,10 +40,15 @@ public class TransitionTests : IDisposable
         Assert.True(NotClickableController.Instance!.WallIsEnabled);
         Assert.True(game.Grid.IsTransitionRunning);
 
-        game.Frames(60 * 4);
-        Assert.Empty(FullGame.OpenPopups());
+        int frames = 0;
+        while (game.Grid.currentLevelData == first && frames++ < 60 * 4) game.Frames(1);
         Assert.Equal("beginner-002", game.Grid.currentLevelData!.Id);
+        Assert.Empty(FullGame.OpenPopups());
         Assert.False(NotClickableController.Instance!.WallIsEnabled);
+        // The closing fade handed over to the next level's opening fade, which is still running.
+        Assert.True(game.Grid.IsTransitionRunning);
+
+        game.Frames(60 * 2);
         // The next level faded its cells in from where the closing fade left them.
         Assert.All(ActiveCells(), g => Assert.Equal(1f, g.alpha));
         Assert.False(game.Grid.IsTransitionRunning);
