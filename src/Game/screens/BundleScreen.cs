@@ -128,6 +128,7 @@ public sealed class BundleScreen : Screen
         var target = animate ? NonActivePackListContainer : ActivePackListContainer;
         if (target == null) return;
         var old = ActivePackListContainer;
+        target.gameObject.SetActive(true);
 
         var bundle = gm.BundleInfos[currentBundleIndex];
         BundleInfo? next = currentBundleIndex + 1 < gm.BundleInfos.Count ? gm.BundleInfos[currentBundleIndex + 1] : null;
@@ -169,6 +170,8 @@ public sealed class BundleScreen : Screen
     {
         if (scrollView != null) scrollView.enabled = true;
         isAnimatingContainers = false;
+        // The list that slid away waits out of sight; hidden, it cannot show at the side of a window grown wider.
+        NonActivePackListContainer?.gameObject.SetActive(false);
     }
 
     private void AddCards(ObjectPool pool, BundleInfo bundle, RectTransform target)

@@ -88,6 +88,7 @@ public class BundleScreenTests : IDisposable
         Assert.True(scroll.enabled);
         Assert.Same(after, scroll.content);
         Assert.Equal(0f, after.anchoredPosition.X, 3);
+        Assert.False(before.gameObject.activeSelf);
         // The last bundle has none after it: its own packs only, no heading.
         Assert.Equal(Ids(Gm.BundleInfos[1]), ListedEntries());
         Assert.Equal("Speciality", Screen.bundleText!.text);
