@@ -58,27 +58,43 @@ public class FittingTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Russian, "Уровень пройден!", "+3 подсказки", 0f, 0f)]
-    [InlineData(SystemLanguage.English, "Level passed!", "+3 hints", 50f, -65f)]
-    [InlineData(SystemLanguage.Other, "Level passed!", "+3 hints", 50f, -65f)]
-    public void TheFixedLabelsReadInThePlayersLanguage(SystemLanguage language, string passed, string hints, float x1, float x2)
+    [InlineData(SystemLanguage.Russian, "Уровень пройден!", "+3 подсказки", "Оценить", 0f, 0f)]
+    [InlineData(SystemLanguage.English, "Level passed!", "+3 hints", "Confirm", 50f, -65f)]
+    [InlineData(SystemLanguage.Other, "Level passed!", "+3 hints", "Confirm", 50f, -65f)]
+    public void TheFixedLabelsReadInThePlayersLanguage(SystemLanguage language, string passed, string hints, string confirm, float x1, float x2)
     {
         using var s = new UiTestScene();
         Application.systemLanguage = language;
         var popup = s.Element("popup");
-        var passedLabel = s.Element("levelPassed", parent: popup).gameObject.AddComponent<Text>();
-        var hintsLabel = s.Element("hints3", parent: popup).gameObject.AddComponent<Text>();
-        var part1 = s.Element("hints3RECT", parent: popup);
-        var part2 = s.Element("hints3RECT2", parent: popup);
+        // The labels as the popups' builders leave them, in the other language than the player's.
+        Text Label(string name, string text, RectTransform parent)
+        {
+            var label = s.Element(name, parent: parent).gameObject.AddComponent<Text>();
+            label.text = text;
+            label.color = Color.Black;
+            return label;
+        }
+        var other = language == SystemLanguage.Russian;
+        var passedLabel = Label("title", other ? "Level passed!" : "Уровень пройден!", popup);
+        var hintsLabel = Label("heading", other ? "+3 hints" : "+3 подсказки", popup);
+        var button = s.Element("confirm_button", parent: popup);
+        button.gameObject.AddComponent<Button>();
+        var caption = Label("caption", other ? "Confirm" : "Оценить", button);
+        var unrelated = Label("levels", "levels left", popup);
         popup.gameObject.SetActive(false);
         var labels = new GameObject("localizate").AddComponent<localizate>();
         labels.searchRoot = s.Canvas;
+        labels.hints3RECT = s.Element("hints3RECT", parent: popup);
+        labels.hints3RECT2 = s.Element("hints3RECT2", parent: popup);
         s.Start();
         s.Frames(1);
-        Assert.Equal((passed, hints), (passedLabel.text, hintsLabel.text));
+        Assert.Equal((passed, hints, confirm), (passedLabel.text, hintsLabel.text, caption.text));
         Assert.Equal(labels.textCol, passedLabel.color);
-        Assert.Equal(new Vector3(x1, 0, 0), part1.localPosition);
-        Assert.Equal(new Vector3(x2, 81.25f, 0), part2.localPosition);
+        // A button's caption keeps the colour its button was drawn for; a label with other words is left alone.
+        Assert.Equal(Color.Black, caption.color);
+        Assert.Equal(("levels left", Color.Black), (unrelated.text, unrelated.color));
+        Assert.Equal(new Vector3(x1, 0, 0), labels.hints3RECT.localPosition);
+        Assert.Equal(new Vector3(x2, 81.25f, 0), labels.hints3RECT2.localPosition);
         Application.systemLanguage = SystemLanguage.English;
     }
 
