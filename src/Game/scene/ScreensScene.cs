@@ -97,10 +97,12 @@ public static class ScreensScene
         var settings = SettingsPopupScene.Build(root, popups);
         HintOfferPopupScene.Build(root, popups);
         RatePopupScene.Build(root, popups);
-        MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true);
+        MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true,
+            body: Tr("Your rating helps the puzzles get better.", "Ваша оценка помогает делать головоломки лучше."));
         MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true,
             body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));
-        MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true);
+        MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true,
+            body: Tr("Three more hints are yours. Use them when a level gets tough.", "Вам начислены три подсказки. Они помогут на трудном уровне."));
         return settings;
     }
 
