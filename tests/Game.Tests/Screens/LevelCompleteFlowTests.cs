@@ -2,6 +2,7 @@ namespace Dotlines.Game.Tests.Screens;
 
 using Dotlines.Engine;
 using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
 
 /// <summary>A new player's first level in the whole game: solved with the pointer, the level-complete panel
 /// with its figures, and the choice that moves play on.</summary>
@@ -43,6 +44,19 @@ public class LevelCompleteFlowTests : IDisposable
 
         game.SolveWithThePointer(first);
         Assert.Null(game.Scene.FindActiveByName("starText"));
+        Assert.Equal(1, GameManager.Instance!.StarAmount);
+    }
+
+    [Fact]
+    public void MenuGoesBackToTheBundlesAndTheLevelStaysDone()
+    {
+        game.Start();
+        game.Click("ok_button");
+        var first = game.Grid.currentLevelData!;
+        game.SolveWithThePointer(first);
+        game.Click("menu_button");
+        Assert.Empty(FullGame.OpenPopups());
+        Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(1, GameManager.Instance!.StarAmount);
     }
 }
