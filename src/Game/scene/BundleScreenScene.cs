@@ -29,6 +29,16 @@ public static class BundleScreenScene
         screen.bundleText = title;
         screen.leftBundleButton = ArrowButton("left_bundle_button", t, BackArrow, new Vector2(0f, 1f), new Vector2(120, rowY));
         screen.rightBundleButton = ArrowButton("right_bundle_button", t, ForwardArrow, new Vector2(1f, 1f), new Vector2(-120, rowY));
+        // On a wide window the arrows stay beside the title instead of going to the window's far edges.
+        var leftArrow = screen.leftBundleButton.rectTransform!;
+        var rightArrow = screen.rightBundleButton.rectTransform!;
+        ShapeArrangement.On(screen, (landscape, _) =>
+        {
+            leftArrow.anchorMin = leftArrow.anchorMax = landscape ? new Vector2(0.5f, 1f) : new Vector2(0f, 1f);
+            rightArrow.anchorMin = rightArrow.anchorMax = landscape ? new Vector2(0.5f, 1f) : new Vector2(1f, 1f);
+            leftArrow.anchoredPosition = new Vector2(landscape ? -420 : 120, rowY);
+            rightArrow.anchoredPosition = new Vector2(landscape ? 420 : -120, rowY);
+        });
 
         var area = Stretched("pack_list", t);
         area.offsetMax = new Vector2(0, -TopBarScene.Height - TopBarScene.RoundReach - TitleRowHeight);
@@ -72,12 +82,26 @@ public static class BundleScreenScene
         layout.childAlignment = TextAnchor.UpperCenter;
         var fitter = rt.gameObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
+        // A wide window lays the same cards out in two or three columns.
+        var columns = rt.gameObject.AddComponent<CardColumnsLayout>();
+        columns.spacing = new Vector2(CardSpacing * 2, CardSpacing);
+        columns.padding = new RectOffset(0, 0, 16, 80);
+        columns.enabled = false;
+        ShapeArrangement.On(rt, (landscape, canvas) =>
+        {
+            int n = !landscape ? 1 : canvas.X >= 3 * CardWidth + 4 * CardSpacing * 2 + 200 ? 3 : 2;
+            layout.enabled = n == 1;
+            fitter.enabled = n == 1;
+            columns.enabled = n > 1;
+            columns.columns = n;
+        });
         return rt.gameObject;
     });
 
     private static Template HeadingTemplate() => new("bundleTextSpeciality", parent =>
     {
         var rt = Element("bundleTextSpeciality", parent!, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(CardWidth, 110));
+        rt.gameObject.AddComponent<FullRowElement>();
         var label = Label("speciality_title", rt, "", 58, Accent, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(CardWidth - 20, 100));
         label.alignment = TextAnchor.MiddleLeft;
         label.wrap = false;

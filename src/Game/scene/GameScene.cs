@@ -24,7 +24,11 @@ public static class GameScene
         BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);
         var mainScreen = canvasObj.transform.Find("Screens")?.Find("screen_main");
-        if (mainScreen != null) DailyPuzzleScene.Build(mainScreen, options);
+        if (mainScreen != null)
+        {
+            DailyPuzzleScene.Build(mainScreen, options);
+            MainScreenLandscape.Attach(mainScreen);
+        }
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
         SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",

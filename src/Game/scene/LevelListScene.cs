@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Screens;
+using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
 /// <summary>The level list screen "pack_levels": the pack's title under the top bar and a scrolling grid of
@@ -22,6 +23,9 @@ public static class LevelListScene
 
     /// <summary>Columns of cells; 0 fits as many as the list's width holds.</summary>
     public const int Columns = 5;
+
+    /// <summary>The most columns a wide window shows.</summary>
+    public const int WideColumns = 10;
 
     // A cell's tile in its family's colour: the background of every cell and the badge of a completed one.
     private static Sprite Tile(string name, Color own) =>
@@ -71,6 +75,9 @@ public static class LevelListScene
         grid.cellSize = new Vector2(CellSize, CellSize);
         grid.spacing = new Vector2(CellSpacing, CellSpacing);
         grid.columns = Columns;
+        // A wide window shows more levels a row, as many as fit, up to ten.
+        ShapeArrangement.On(content, (landscape, canvas) =>
+            grid.columns = landscape ? Math.Clamp((int)((canvas.X - 200) / (CellSize + CellSpacing)), Columns, WideColumns) : Columns);
         grid.padding = new RectOffset(30, 30, 30, 60);
         var scroll = area.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;

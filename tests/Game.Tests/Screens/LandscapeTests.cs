@@ -99,4 +99,28 @@ public class LandscapeTests : IDisposable
         Assert.Equal(uprightPill, World("fillAmountTextPill"));
         Assert.Equal(uprightButton, World("hintButton"));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1, 5)]
+    [InlineData(1280, 800, 2, 10)]
+    [InlineData(1920, 1080, 3, 10)]
+    public void TheListsUseTheWidth(int width, int height, int cardsInFirstRow, int tilesInARow)
+    {
+        Start(width, height);
+        game.Click("play_button");
+        game.Frames(30);
+        var cards = new List<Rect>();
+        foreach (var item in Dotlines.Engine.Scene.Current!.FindObjectsOfType<Dotlines.Game.Screens.PackListItem>())
+            if (item.gameObject.activeInHierarchy) cards.Add(item.rectTransform!.WorldRect);
+        float top = cards.Max(c => c.yMax);
+        var firstRow = cards.Where(c => Math.Abs(c.yMax - top) < 1).OrderBy(c => c.xMin).ToList();
+        Assert.Equal(cardsInFirstRow, firstRow.Count);
+        for (int i = 1; i < firstRow.Count; i++) Assert.True(firstRow[i].xMin > firstRow[i - 1].xMax, "cards overlap");
+        Assert.All(cards, c => Assert.True(c.xMin >= 0 && c.xMax <= width, $"a card {c} leaves the window"));
+
+        game.Click("levels_button");
+        game.Frames(30);
+        var grid = Dotlines.Engine.Scene.Current!.FindObjectOfType<GridLayoutGroup>()!;
+        Assert.Equal(tilesInARow, grid.ColumnCount);
+    }
 }
