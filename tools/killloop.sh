@@ -89,7 +89,7 @@ def script(run_dir, level_index, first_run, seed):
             out += ["release", dump()]
         # The level-complete panel; its next button starts the following level.
         for _ in range(4): out += ["wait 0.25", dump()]
-        out += ["click next_button", "wait 0.3", dump(), "wait 0.3", dump()]
+        out += ["click next_button", dump(), "wait 0.3", dump(), "wait 0.3", dump()]
         i += 1
     out.append("quit")
     return "\n".join(out) + "\n"
@@ -105,7 +105,7 @@ def cmd_script():
 def dumps_of(run_dir):
     """(time, dump) of every dump the run wrote, by the time its file was written."""
     found = []
-    for p in glob.glob(os.path.join(run_dir, "d*.json")):
+    for p in glob.glob(os.path.join(run_dir, "d*.json")) + [os.path.join(run_dir, "start.json")]:
         d = load(p)
         if d is not None: found.append((os.stat(p).st_mtime_ns / 1e9, d))
     found.sort(key=lambda x: x[0])
@@ -148,9 +148,14 @@ def cmd_check():
                 solved_in_window |= bool(solved)
         if entering is not None: candidates.append(entering)
         lv, lines, moves, _ = board_of(start)
-        index = {read_level(f)[0]: i for i, f in enumerate(level_files())}.get(level)
+        ids = [read_level(f)[0] for f in level_files()]
+        index = ids.index(level) if level in ids else None
         level_done = (PACK, index) in completed(start)
-        if lv != level:
+        moved_on = level_done and index is not None and lv == ids[(index + 1) % len(ids)]
+        if lv != level and moved_on:
+            # Solved, and the next level had started before a dump could show it: the game was showing it.
+            board_note = "%s solved and the next level started as the kill came" % level
+        elif lv != level:
             faults.append("the continued level is %s, the game was showing %s" % (lv, level))
         elif (lines, moves) in candidates:
             board_note = "board as shown (%d forms in the last 2 s)" % len(candidates)

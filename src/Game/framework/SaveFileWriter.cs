@@ -4,24 +4,58 @@ using Dotlines.Engine;
 
 /// <summary>Puts prepared save texts on disk, on the main thread or on a worker. Each write takes a number as
 /// it is asked for; writes hold one lock, so they never overlap, and a write whose number is not above the
-/// last one done is dropped: a slow background write can never put an older state over a newer one.</summary>
+/// last one done is dropped: a slow background write can never put an older state over a newer one.
+/// The worker keeps one slot: a text asked for while a write is under way replaces any text still waiting,
+/// so a disk that stalls on one write catches up with the newest state in the next, not after a queue.</summary>
 internal sealed class SaveFileWriter
 {
     private readonly object fileGate = new();
+    private readonly object slotGate = new();
     private readonly WriteFailureLog failures = new();
     private long issued;
     private long done;
-    private Task background = Task.CompletedTask;
+    private (long number, string path, string text)? waiting;
+    private bool draining;
+    private Task worker = Task.CompletedTask;
 
     public void Write(string path, string text) => WriteIfNewest(Interlocked.Increment(ref issued), path, text);
 
     public void WriteInBackground(string path, string text)
     {
-        long number = Interlocked.Increment(ref issued);
-        background = Task.Run(() => WriteIfNewest(number, path, text));
+        lock (slotGate)
+        {
+            waiting = (Interlocked.Increment(ref issued), path, text);
+            if (draining) return;
+            draining = true;
+            worker = Task.Run(Drain);
+        }
     }
 
-    public void WaitForBackground() => background.Wait();
+    public void WaitForBackground()
+    {
+        Task w;
+        lock (slotGate) w = worker;
+        w.Wait();
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            (long number, string path, string text) next;
+            lock (slotGate)
+            {
+                if (waiting is not { } w)
+                {
+                    draining = false;
+                    return;
+                }
+                next = w;
+                waiting = null;
+            }
+            WriteIfNewest(next.number, next.path, next.text);
+        }
+    }
 
     private void WriteIfNewest(long number, string path, string text)
     {
