@@ -41,18 +41,26 @@ public static class StoredFile
         }
         var fault = Parse(bytes, check, out var root);
         if (fault == null) return root;
+        writeBlocked = !KeepDamagedAside(path, label, fault);
+        return null;
+    }
+
+    /// <summary>Moves a damaged file aside with its one error line; false when it could not be moved, and the
+    /// line says the file will not be written this run.</summary>
+    public static bool KeepDamagedAside(string path, string label, string fault)
+    {
         try
         {
             var aside = AtomicFile.KeepAside(path);
             Log.Error($"The {label} {path} is damaged ({fault}); it was kept as {aside} and the game starts from defaults.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            writeBlocked = true;
             Log.Error($"The {label} {path} is damaged ({fault}) and could not be kept aside ({e.Message}); " +
                       "the game starts from defaults and will not write it this run.");
+            return false;
         }
-        return null;
     }
 
     /// <summary>The fault of the bytes in words, or null with the root when they are a sound file.</summary>

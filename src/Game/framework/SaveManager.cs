@@ -49,7 +49,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             && checker.FindSaveFault(new SaveNode(member)) is { } fault)
         {
             loadedSave = null;
-            KeepDamagedAside($"the member \"{saveable.SaveId}\" {fault}");
+            if (!StoredFile.KeepDamagedAside(SaveFilePath, "save file", $"the member \"{saveable.SaveId}\" {fault}")) writeBlocked = true;
         }
     }
 
@@ -95,22 +95,6 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             if (checker.FindSaveFault(new SaveNode(member)) is { } fault) return $"the member \"{list[i].SaveId}\" {fault}";
         }
         return null;
-    }
-
-    private void KeepDamagedAside(string fault)
-    {
-        var path = SaveFilePath;
-        try
-        {
-            var aside = AtomicFile.KeepAside(path);
-            Log.Error($"The save file {path} is damaged ({fault}); it was kept as {aside} and the game starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            writeBlocked = true;
-            Log.Error($"The save file {path} is damaged ({fault}) and could not be kept aside ({e.Message}); " +
-                      "the game starts from defaults and will not write it this run.");
-        }
     }
 
     /// <summary>Writes every participant's object, in registration order, now.</summary>

@@ -152,17 +152,8 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         var saved = node["record"];
         // Only today's board is worth keeping: an earlier day's puzzle is not offered again.
         if (!saved.Exists || saved["id"].AsString() != TodayId) return;
-        var r = new LevelSaveData { placedLineSegments = new List<List<CellPos>>(), numMoves = saved["num_moves"].AsInt() };
-        var segments = saved["placed_line_segments"];
-        for (int s = 0; s < segments.Count; s++)
-        {
-            var flat = segments[s];
-            var line = new List<CellPos>(flat.Count / 2);
-            for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
-            r.placedLineSegments.Add(line);
-        }
-        var hints = saved["hints"];
-        for (int h = 0; h < hints.Count; h++) r.hintLineIndices.Add(hints[h].AsInt());
+        var r = LevelSaveData.FromSave(saved, out bool clamped);
+        if (clamped) Log.Warning("The save file held a daily board's \"num_moves\" outside 0 … 1,000,000; clamped.");
         record = r;
         recordId = TodayId;
     }
