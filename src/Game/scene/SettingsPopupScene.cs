@@ -83,7 +83,9 @@ public static class SettingsPopupScene
         }
         if (label != null)
         {
-            var text = Label("label", row, label, 54, Ink, new Vector2(0f, 0.5f), new Vector2(labelIndent + 240, 0), new Vector2(480, RowHeight));
+            // The label takes the row up to the switch at its right end.
+            float width = RowWidth - labelIndent - SwitchWidth - 30f;
+            var text = Label("label", row, label, 54, Ink, new Vector2(0f, 0.5f), new Vector2(labelIndent + width / 2, 0), new Vector2(width, RowHeight));
             text.alignment = TextAnchor.MiddleLeft;
             text.wrap = false;
             text.bestFit = true;
