@@ -40,8 +40,16 @@ public static class LevelFileLaunch
             fault = $"the file is {size} bytes, more than the {LevelValidator.MaxFileBytes} bytes (1 MB) a level may have";
         else
         {
-            asset = new TextAsset(Path.GetFileNameWithoutExtension(path), path);
-            fault = LevelValidator.Check(asset.text);
+            // Read here rather than through the resource, so a file that cannot be read is one line, not two.
+            try
+            {
+                asset = TextAsset.InMemory(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
+                fault = LevelValidator.Check(asset.text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fault = $"it cannot be read ({e.Message})";
+            }
         }
         if (fault != null)
         {
