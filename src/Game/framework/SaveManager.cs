@@ -29,6 +29,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private bool inspected;
     private bool writeBlocked;
     private bool changePending;
+    private bool written;
     private float nextChangeSave;
     private readonly SaveFileWriter writer = new();
 
@@ -40,17 +41,23 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     public bool WriteBlocked => writeBlocked;
 
     /// <summary>Adds a participant. One that checks its own saved object is checked at once when the file has
-    /// already been read: a fault makes the whole file damaged, as it would have been at the first read.</summary>
+    /// already been read: a fault makes the whole file damaged, as it would have been at the first read. Once
+    /// the run has written the file, the file on disk is the game's own, so only that member is dropped.</summary>
     public void Register(ISaveable saveable)
     {
         Saveables.Add(saveable);
-        if (loadedSave != null && saveable is ISaveChecker checker
-            && loadedSave.TryGetPropertyValue(saveable.SaveId, out var member)
-            && checker.FindSaveFault(new SaveNode(member)) is { } fault)
+        if (loadedSave == null || saveable is not ISaveChecker checker
+            || !loadedSave.TryGetPropertyValue(saveable.SaveId, out var member)
+            || checker.FindSaveFault(new SaveNode(member)) is not { } fault) return;
+        var reason = $"the member \"{saveable.SaveId}\" {fault}";
+        if (written)
         {
-            loadedSave = null;
-            if (!StoredFile.KeepDamagedAside(SaveFilePath, "save file", $"the member \"{saveable.SaveId}\" {fault}")) writeBlocked = true;
+            loadedSave.Remove(saveable.SaveId);
+            Log.Error($"The save file {SaveFilePath} was damaged ({reason}); that member starts from defaults.");
+            return;
         }
+        loadedSave = null;
+        if (!StoredFile.KeepDamagedAside(SaveFilePath, "save file", reason)) writeBlocked = true;
     }
 
     public SaveNode LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
@@ -117,6 +124,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (!inspected) LoadSave(out _);
         if (writeBlocked) return false;
         changePending = false;
+        written = true;
         nextChangeSave = Time.unscaledTime + ChangeSaveInterval;
         var map = new Dictionary<string, object>();
         var list = Saveables;
