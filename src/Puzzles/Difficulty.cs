@@ -10,5 +10,11 @@ public static class Difficulty
     public static double Score(SolveResult result) =>
         Math.Round(10.0 * Math.Log2(1 + result.ForcedMoves + 8 * result.Guesses), 3);
 
-    public static double Score(Puzzle puzzle) => Score(Solver.Solve(puzzle));
+    public static double Score(Puzzle puzzle) => Score(Measure(puzzle));
+
+    /// <summary>
+    /// Solves the puzzle the way the score counts effort: growing lines end by end, lines never touching
+    /// themselves, and on to a proof that the answer is the only one. The bundled packs are sorted by it.
+    /// </summary>
+    public static SolveResult Measure(Puzzle puzzle) => new GrowthSearch(puzzle, SolverOptions.Default).Run();
 }

@@ -5,11 +5,13 @@ namespace Dotlines.Puzzles;
 /// <summary>
 /// The plain-text form puzzles are swapped in: a line "W H", then H rows of W characters in which "." is an
 /// empty cell and any other character marks one of the two dots of the line it names. Blank lines separate
-/// puzzles. A puzzle that cannot be read is returned with its error so the others still get their turn.
+/// puzzles, and a line starting with "#" is a comment wherever it stands: files of published puzzles carry
+/// one. A puzzle that cannot be read is returned with its error so the others still get their turn.
 /// </summary>
 public static class ExchangeText
 {
     public const char EmptyCell = '.';
+    public const char CommentMark = '#';
 
     public static List<ExchangePuzzle> Parse(string text)
     {
@@ -18,7 +20,7 @@ public static class ExchangeText
         int i = 0;
         while (i < lines.Length)
         {
-            if (lines[i].Trim().Length == 0)
+            if (lines[i].Trim().Length == 0 || IsComment(lines[i]))
             {
                 i++;
                 continue;
@@ -26,12 +28,18 @@ public static class ExchangeText
 
             int first = i;
             var block = new List<string>();
-            while (i < lines.Length && lines[i].Trim().Length > 0) block.Add(lines[i++].Trim());
+            for (; i < lines.Length && lines[i].Trim().Length > 0; i++)
+            {
+                if (!IsComment(lines[i])) block.Add(lines[i].Trim());
+            }
+
             puzzles.Add(ParseBlock(first + 1, block));
         }
 
         return puzzles;
     }
+
+    private static bool IsComment(string line) => line.TrimStart().StartsWith(CommentMark);
 
     /// <summary>The solution drawn in the same form: every cell of a line shows that line's character.</summary>
     public static string FormatSolution(ExchangePuzzle entry, IReadOnlyList<GridCell[]> solution)

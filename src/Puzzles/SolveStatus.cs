@@ -8,4 +8,7 @@ public enum SolveStatus
 
     /// <summary>The node budget ran out before the question was settled.</summary>
     GaveUp,
+
+    /// <summary>A solution was found; whether it is the only one was not asked.</summary>
+    Solved,
 }

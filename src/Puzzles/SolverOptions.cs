@@ -12,7 +12,10 @@ public sealed record SolverOptions
     /// </summary>
     public bool NoSelfTouch { get; init; } = true;
 
-    /// <summary>The search stops once it has found this many solutions; two, the least allowed, settles uniqueness.</summary>
+    /// <summary>
+    /// The search stops once it has found this many solutions; two settles uniqueness and is the least
+    /// <see cref="Solver.Solve"/> takes. <see cref="Solver.FindFirst"/> sets one.
+    /// </summary>
     public int StopAfter { get; init; } = 2;
 
     /// <summary>Search nodes allowed before giving up; a count rather than a clock so results never depend on the machine.</summary>

@@ -117,7 +117,7 @@ public partial class BundledLevelTests
     private static IReadOnlyDictionary<BundledLevel, SolveResult> SolveAll()
     {
         var results = new ConcurrentDictionary<BundledLevel, SolveResult>(ReferenceEqualityComparer.Instance);
-        Parallel.ForEach(BundledLevel.All, level => results[level] = Solver.Solve(level.ToPuzzle().Puzzle));
+        Parallel.ForEach(BundledLevel.All, level => results[level] = Difficulty.Measure(level.ToPuzzle().Puzzle));
         return results;
     }
 }

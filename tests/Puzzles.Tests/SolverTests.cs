@@ -96,6 +96,35 @@ public class SolverTests
         Assert.Equal(SolveStatus.GaveUp, result.Status);
     }
 
+    [Theory]
+    [InlineData("4 4\nA..B\n....\n....\nA..B")]
+    [InlineData("3 3\nA..\n...\n..A")]
+    public void FindsTheSecondSolutionWhereThereIsOne(string text)
+    {
+        var puzzle = ExchangeText.Parse(text)[0].Puzzle!;
+
+        var result = Solver.Solve(puzzle, Thorough);
+
+        Assert.Equal(SolveStatus.Multiple, result.Status);
+        Assert.Equal(2, result.SolutionsFound);
+        Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+    }
+
+    [Fact]
+    public void FindFirstStopsAtOneSolutionWithoutCallingItUnique()
+    {
+        var several = ExchangeText.Parse("4 4\nA..B\n....\n....\nA..B")[0].Puzzle!;
+        var none = ExchangeText.Parse("3 3\nB.A\n...\nB.A")[0].Puzzle!;
+
+        var first = Solver.FindFirst(several, Thorough);
+
+        Assert.Equal(SolveStatus.Solved, first.Status);
+        Assert.Equal(1, first.SolutionsFound);
+        Assert.Null(SolutionCheck.Problem(several, first.Solution!));
+        Assert.Equal(SolveStatus.Unsolvable, Solver.FindFirst(none, Thorough).Status);
+        Assert.Equal(SolveStatus.Unsolvable, Solver.FindFirst(none, Classic with { Mode = SolveMode.FullCover }).Status);
+    }
+
     [Fact]
     public void RefusesToStopBeforeUniquenessIsSettled()
     {

@@ -44,6 +44,19 @@ public class TextFormatTests
     }
 
     [Fact]
+    public void ExchangeTextSkipsCommentLinesWhereverTheyStand()
+    {
+        const string text = "# a published set\n3 2\n# about the first\nA.A\nB.B\n\n#\n\n3 1\nA.A\n";
+
+        var entries = ExchangeText.Parse(text);
+
+        Assert.Equal(2, entries.Count);
+        Assert.All(entries, e => Assert.Null(e.Error));
+        Assert.Equal([2, 9], entries.Select(e => e.FirstLine));
+        Assert.Equal(2, entries[0].Puzzle!.Rows);
+    }
+
+    [Fact]
     public void ExchangeSolutionLeavesUncoveredCellsEmpty()
     {
         var entry = ExchangeText.Parse("4 1\nx.x.")[0];

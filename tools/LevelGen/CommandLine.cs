@@ -7,14 +7,29 @@ internal static class CommandLine
         usage:
           LevelGen generate [--seed N] [--out DIR] [--threads N] [--packs id,id,...]
           LevelGen bench [--seed N] [--count N]
-          LevelGen solve FILE [--classic]
+          LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
+          LevelGen --help
+
+        solve reads puzzles in the exchange form (see tools/LevelGen/README.md), many to a file; lines
+        starting with # are comments. For each it prints a title line with the verdict, the milliseconds and
+        the search nodes spent, then the solved grid. By default it proves whether the solution is the only
+        one; --first stops at the first solution; --classic lets cells stay empty; --node-limit caps the
+        search nodes per puzzle (default 20000000).
         """;
+
+    private static readonly HashSet<string> Flags = ["classic", "first", "help"];
 
     public static int Run(string[] args)
     {
         if (args.Length == 0) return Fail("no command given");
+        if (args.Contains("--help") || args[0] == "help")
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+
         try
         {
             var options = ReadOptions(args.Skip(1).ToArray(), out var positional);
@@ -29,7 +44,9 @@ internal static class CommandLine
                     return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")));
                 case "solve":
                     if (positional.Count != 1) return Fail("solve needs exactly one FILE");
-                    return SolveCommand.Run(positional[0], options.ContainsKey("classic"));
+                    long nodeLimit = long.Parse(options.GetValueOrDefault("node-limit", SolveCommand.DefaultNodeLimit.ToString()));
+                    if (nodeLimit < 1) return Fail("--node-limit needs a positive count");
+                    return SolveCommand.Run(positional[0], options.ContainsKey("classic"), options.ContainsKey("first"), nodeLimit);
                 case "daily":
                     if (!options.TryGetValue("date", out var date)) return Fail("daily needs --date YYYY-MM-DD");
                     return DailyCommand.Run(date, options.GetValueOrDefault("out"));
@@ -58,7 +75,7 @@ internal static class CommandLine
             }
 
             string name = args[i][2..];
-            bool isFlag = name == "classic";
+            bool isFlag = Flags.Contains(name);
             if (isFlag)
             {
                 options[name] = "true";

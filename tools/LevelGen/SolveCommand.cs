@@ -4,15 +4,16 @@ using Dotlines.Puzzles;
 namespace Dotlines.LevelGen;
 
 /// <summary>
-/// Solves every puzzle of an exchange-form file and prints each answer in the same form. The quick search may
-/// miss an answer whose lines touch themselves, so when it finds none (or cannot rule out a second answer of
-/// that kind) the thorough search settles it.
+/// Solves every puzzle of an exchange-form file and prints each answer in the same form, after a title line with
+/// the verdict, the time and the search nodes spent. By default it settles whether the answer is the only one;
+/// with <c>first</c> it stops at the first answer. The quick search skips answers whose lines touch themselves,
+/// so the thorough search has the last word on uniqueness, and finds the answer when only such answers exist.
 /// </summary>
 internal static class SolveCommand
 {
-    private const long ThoroughNodeLimit = 20_000_000;
+    public const long DefaultNodeLimit = 20_000_000;
 
-    public static int Run(string file, bool classic)
+    public static int Run(string file, bool classic, bool first, long nodeLimit)
     {
         var mode = classic ? SolveMode.Classic : SolveMode.FullCover;
         var clock = Stopwatch.StartNew();
@@ -30,16 +31,12 @@ internal static class SolveCommand
             }
 
             long start = Stopwatch.GetTimestamp();
-            var (result, verdict) = Solve(entry.Puzzle, mode);
+            var (result, verdict, nodes) = first ? SolveFirst(entry.Puzzle, mode, nodeLimit) : Solve(entry.Puzzle, mode, nodeLimit);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (result.Solution is null)
-            {
-                Console.WriteLine($"{title}: {verdict} ({ms:F1} ms)");
-            }
-            else
+            Console.WriteLine($"{title}: {verdict} ({ms:F1} ms, {nodes} nodes)");
+            if (result.Solution is not null)
             {
                 solved++;
-                Console.WriteLine($"{title}: {verdict} ({ms:F1} ms)");
                 Console.Write(ExchangeText.FormatSolution(entry, result.Solution));
             }
 
@@ -50,9 +47,26 @@ internal static class SolveCommand
         return 0;
     }
 
-    private static (SolveResult Result, string Verdict) Solve(Puzzle puzzle, SolveMode mode)
+    private static (SolveResult Result, string Verdict, long Nodes) SolveFirst(Puzzle puzzle, SolveMode mode, long nodeLimit)
     {
-        var quick = Solver.Solve(puzzle, new SolverOptions { Mode = mode });
+        var quick = Solver.FindFirst(puzzle, new SolverOptions { Mode = mode, NodeLimit = nodeLimit });
+        if (quick.Status == SolveStatus.Solved) return (quick, "solved", quick.Nodes);
+        if (mode == SolveMode.Classic) return (quick, quick.Status == SolveStatus.Unsolvable ? "no solution" : GaveUp, quick.Nodes);
+
+        // Only an answer whose lines touch themselves can be left.
+        var thorough = Solver.FindFirst(puzzle, new SolverOptions { Mode = mode, NoSelfTouch = false, NodeLimit = nodeLimit });
+        long nodes = quick.Nodes + thorough.Nodes;
+        return thorough.Status switch
+        {
+            SolveStatus.Solved => (thorough, "solved", nodes),
+            SolveStatus.Unsolvable when quick.Status == SolveStatus.Unsolvable => (thorough, "no solution", nodes),
+            _ => (thorough, GaveUp, nodes),
+        };
+    }
+
+    private static (SolveResult Result, string Verdict, long Nodes) Solve(Puzzle puzzle, SolveMode mode, long nodeLimit)
+    {
+        var quick = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NodeLimit = nodeLimit });
         if (mode == SolveMode.Classic)
         {
             // Without full cover any line that touches itself can be cut short, so the quick search loses no puzzle.
@@ -60,19 +74,23 @@ internal static class SolveCommand
             {
                 SolveStatus.Unsolvable => "no solution",
                 SolveStatus.Unique => "solved, one shortest-form solution",
-                _ => "solved, more than one solution",
-            });
+                SolveStatus.Multiple => "solved, more than one solution",
+                _ => GaveUp,
+            }, quick.Nodes);
         }
 
-        if (quick.Status == SolveStatus.Multiple) return (quick, "solved, more than one solution");
-        var thorough = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NoSelfTouch = false, NodeLimit = ThoroughNodeLimit });
+        if (quick.Status == SolveStatus.Multiple) return (quick, "solved, more than one solution", quick.Nodes);
+        var thorough = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NoSelfTouch = false, NodeLimit = nodeLimit });
+        long nodes = quick.Nodes + thorough.Nodes;
         return thorough.Status switch
         {
-            SolveStatus.Unique => (thorough, "solved, unique"),
-            SolveStatus.Multiple => (thorough, "solved, more than one solution"),
-            SolveStatus.Unsolvable => (thorough, "no solution"),
-            _ when quick.Solution is not null => (quick, "solved, unique among solutions whose lines do not touch themselves"),
-            _ => (thorough, "gave up: the search ran past its limit"),
+            SolveStatus.Unique => (thorough, "solved, unique", nodes),
+            SolveStatus.Multiple => (thorough, "solved, more than one solution", nodes),
+            SolveStatus.Unsolvable => (thorough, "no solution", nodes),
+            _ when quick.Solution is not null => (quick, "solved, unique among solutions whose lines do not touch themselves", nodes),
+            _ => (thorough, GaveUp, nodes),
         };
     }
+
+    private const string GaveUp = "gave up: the search ran past its limit";
 }
