@@ -11,8 +11,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupProbe.Mark("main");
+        if (StartupProbe.Mode == "bare") return BareWindow();
         CommandLine cl;
-        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names)); }
+        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names).Append(StartupBench.Name)); }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine($"Dotlines: {e.Message}");
@@ -24,6 +26,9 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        // The start-up benchmark launches the program itself; it needs no window of its own.
+        if (cl.Bench == StartupBench.Name) return StartupBench.Run(StartupBench.DefaultRuns);
 
         Application.SetDataPath(cl.DataDir);
         PlayerPrefs.Load();
@@ -41,6 +46,7 @@ public static class Program
             }
         }
 
+        StartupProbe.Mark("prefs");
         IPlatformBackend backend;
         try
         {
@@ -52,6 +58,7 @@ public static class Program
             return 1;
         }
 
+        StartupProbe.Mark("window");
         using (backend)
         {
             try
@@ -64,6 +71,7 @@ public static class Program
                 }
                 var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
+                StartupProbe.Mark("scene");
                 int code = Run(new EngineLoop(scene, backend), script, cl.Frames);
                 // A window the player sized and placed opens the same way next time; --size asked for a size of its own.
                 if (backend is RaylibBackend window && cl.Width == null)
@@ -71,6 +79,7 @@ public static class Program
                     WindowMemory.Store(window.Geometry);
                     PlayerPrefs.Save();
                 }
+                StartupProbe.ReportPeak();
                 return code;
             }
             catch (Exception e)
@@ -103,7 +112,10 @@ public static class Program
         bool paused = false;
         using var signals = QuitSignals.Listen();
         loop.Load();
+        StartupProbe.Mark("loaded");
         int frames = 0;
+        bool firstShown = false;
+        System.Diagnostics.Stopwatch? settled = null;
         while (true)
         {
             if (runner != null && !runner.Finished)
@@ -130,8 +142,36 @@ public static class Program
                 loop.Frame();
                 frames++;
             }
+            if (StartupProbe.Mode != null && loop.FramesDrawn >= 1 && !firstShown)
+            {
+                firstShown = true;
+                StartupProbe.Mark("first-frame");
+                settled = System.Diagnostics.Stopwatch.StartNew();
+            }
+            // The probe's peak memory is taken once the game has settled, its first pictures made.
+            if (StartupProbe.Mode == "first-frame" && settled is { Elapsed.TotalSeconds: >= StartupProbe.SettleSeconds }) break;
         }
         loop.Shutdown();
+        return 0;
+    }
+
+    /// <summary>The plain raylib window the start-up benchmark holds the game against: open, one font, its first
+    /// frame on screen, then frames for as long as the game's probe settles, gone.</summary>
+    private static int BareWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        StartupProbe.Mark("window");
+        using (var bare = new BareWindowLoop())
+        {
+            bare.DrawFrame(0);
+            StartupProbe.Mark("first-frame");
+            // As long as the game's probe runs on after its first frame.
+            bare.Run(StartupProbe.SettleSeconds, 60);
+        }
+        StartupProbe.ReportPeak();
+        Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 }

@@ -22,20 +22,24 @@ internal sealed unsafe class FontBook : IDisposable
         public float[] advance = Array.Empty<float>();
         public int[] drawIndex = Array.Empty<int>();
         public long lastUsed;
+        // How many of the glyph list's first entries it was rasterised with.
+        public int count;
         // The atlas's coverage (its alpha) on our side, read back the first time this size is drawn on a canvas.
         public byte[]? coverage;
     }
 
     private readonly Dictionary<int, Face> faces = new();
     private readonly int[] codepoints = GlyphSet.Codepoints();
+    // How many of the glyph list's first entries new sizes are rasterised with: the tiers the texts shown so far
+    // needed (Cyrillic once a Russian text was shown, the symbols once one was), never fewer.
+    private int tier;
+    private bool fileChosen;
     // Codepoint → position in the loaded glyph list (-1: not loaded); indexed up to the last codepoint.
     private readonly int[] glyphOf;
-    private readonly string? fontFile;
+    private string? fontFile;
     private Face? fallbackFace;
     private int questionGlyph;
     private long clock;
-
-    public string Description { get; }
 
     public FontBook()
     {
@@ -45,27 +49,31 @@ internal sealed unsafe class FontBook : IDisposable
         Array.Fill(glyphOf, -1);
         for (int i = 0; i < codepoints.Length; i++) glyphOf[codepoints[i]] = i;
         questionGlyph = glyphOf[GlyphSet.Fallback];
+        tier = Application.systemLanguage == SystemLanguage.Russian ? GlyphSet.WithCyrillic : GlyphSet.Basic;
+    }
 
+    /// <summary>The font file, or the built-in font's name; known once the first text has been drawn or measured.</summary>
+    public string Description => fontFile ?? (fileChosen ? "built-in font" : "not chosen yet");
+
+    /// <summary>Rasterises the first size the game asks for from the first candidate file that loads whole; with
+    /// none, the built-in font stands in. Only then is fontconfig asked, so no time goes on it before text is needed.</summary>
+    private Font? LoadFirst(int size, int count)
+    {
+        fileChosen = true;
         foreach (var file in SystemFontLocator.Candidates())
         {
-            var probe = Load(file, 32);
-            bool ok = probe.Texture.Id != 0 && probe.GlyphCount == codepoints.Length;
-            if (!ok)
+            var font = Load(file, size, count);
+            if (font.Texture.Id != 0 && font.GlyphCount == count)
             {
-                if (probe.Texture.Id != 0) Raylib.UnloadFont(probe);
-                Log.Warning($"The font {file} could not be loaded; trying the next one.");
-                continue;
+                fontFile = file;
+                return font;
             }
-            fontFile = file;
-            Keep(32, probe);
-            break;
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            Log.Warning($"The font {file} could not be loaded; trying the next one.");
         }
-        if (fontFile == null)
-        {
-            Log.Warning("No system font with Cyrillic was found (fontconfig's fc-match and DejaVu Sans or Noto Sans are looked for); text falls back to the built-in font, which lacks Cyrillic.");
-            UseBuiltInFont();
-        }
-        Description = fontFile ?? "built-in font";
+        Log.Warning("No system font with Cyrillic was found (fontconfig's fc-match and DejaVu Sans or Noto Sans are looked for); text falls back to the built-in font, which lacks Cyrillic.");
+        UseBuiltInFont();
+        return null;
     }
 
     private void UseBuiltInFont()
@@ -82,17 +90,24 @@ internal sealed unsafe class FontBook : IDisposable
     }
 
     // raylib warns about every tall accent while packing an atlas; those glyphs still come out right.
-    private Font Load(string file, int size)
+    private Font Load(string file, int size, int count)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try { return Raylib.LoadFontEx(file, size, codepoints, codepoints.Length); }
+        try { return Raylib.LoadFontEx(file, size, codepoints, count); }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
     private Face Keep(int size, Font font)
     {
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The rasteriser keeps every glyph's picture beside the atlas; only the atlas is ever drawn from.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         var face = Describe(font, size);
+        face.count = font.GlyphCount;
         faces[size] = face;
         return face;
     }
@@ -112,29 +127,65 @@ internal sealed unsafe class FontBook : IDisposable
         return face;
     }
 
-    private Face FaceFor(float pixelSize, out float scale)
+    private Face FaceFor(float pixelSize, int needs, out float scale)
     {
         if (fallbackFace != null)
         {
             scale = pixelSize / fallbackFace.size;
             return fallbackFace;
         }
+        if (needs > tier) tier = needs;
         int size = Math.Clamp((int)MathF.Round(pixelSize * 0.5f) * 2, MinSize, MaxSize);
-        if (!faces.TryGetValue(size, out var face))
+        if (faces.TryGetValue(size, out var face) && face.count < tier)
+        {
+            // The size is made again with the glyphs it lacks; its glyphs may still wait in the current batch.
+            Rlgl.DrawRenderBatchActive();
+            faces.Remove(size);
+            Raylib.UnloadFont(face.font);
+            face = null;
+        }
+        if (face == null)
         {
             Evict();
-            var font = Load(fontFile!, size);
-            if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+            Font font;
+            if (!fileChosen)
             {
-                Log.Error($"The font {fontFile} could not be rasterised at {size} px; the built-in font is used from now on.");
-                UseBuiltInFont();
-                return FaceFor(pixelSize, out scale);
+                if (LoadFirst(size, tier) is not { } first) return FaceFor(pixelSize, needs, out scale);
+                font = first;
+            }
+            else
+            {
+                font = Load(fontFile!, size, tier);
+                if (font.Texture.Id == 0 || font.GlyphCount != tier)
+                {
+                    Log.Error($"The font {fontFile} could not be rasterised at {size} px; the built-in font is used from now on.");
+                    UseBuiltInFont();
+                    return FaceFor(pixelSize, needs, out scale);
+                }
             }
             face = Keep(size, font);
+            NativeMemory.Trim();
         }
         face.lastUsed = ++clock;
         scale = pixelSize / size;
         return face;
+    }
+
+    /// <summary>How many of the glyph list's first entries the text's characters lie in, by whole tiers; no more
+    /// than the current tier when it holds them all.</summary>
+    private int Needs(string text, int start, int length)
+    {
+        if (tier >= codepoints.Length) return tier;
+        int needs = tier;
+        int end = Math.Min(text.Length, start + length);
+        for (int i = start; i < end; i++)
+        {
+            int cp = text[i];
+            int g = cp < glyphOf.Length ? glyphOf[cp] : -1;
+            if (g < needs) continue;
+            needs = g < GlyphSet.WithCyrillic ? GlyphSet.WithCyrillic : codepoints.Length;
+        }
+        return needs;
     }
 
     private void Evict()
@@ -167,7 +218,7 @@ internal sealed unsafe class FontBook : IDisposable
     public float Measure(string text, int start, int length, float pixelSize)
     {
         if (length <= 0 || pixelSize <= 0) return 0;
-        var face = FaceFor(pixelSize, out float scale);
+        var face = FaceFor(pixelSize, Needs(text, start, length), out float scale);
         float w = 0;
         int end = start + length;
         for (int i = start; i < end; i++)
@@ -225,7 +276,7 @@ internal sealed unsafe class FontBook : IDisposable
         where TSink : struct, IGlyphSink
     {
         if (length <= 0 || pixelSize < 1f) return;
-        var face = FaceFor(pixelSize, out float scale);
+        var face = FaceFor(pixelSize, Needs(text, start, length), out float scale);
         var font = face.font;
         float pad = font.GlyphPadding;
         // The glyph box is one pixel size tall; centring it in its taller line keeps labels visually centred.

@@ -9,17 +9,20 @@ internal static class GlyphSet
     public static int[] Codepoints()
     {
         var list = new List<int>();
+        // What the game's own texts use: Latin with its supplement, the common punctuation, a few signs.
         Add(list, 0x20, 0x7E);
         Add(list, 0xA0, 0xFF);
-        Add(list, 0x400, 0x4FF);
         // General punctuation without the invisible format characters, which have no width to show.
         Add(list, 0x2010, 0x2027);
         Add(list, 0x2030, 0x205E);
         Add(list, 0x20AC, 0x20AC);
         Add(list, 0x2116, 0x2116);
         Add(list, 0x2122, 0x2122);
-        Add(list, 0x2190, 0x21FF);
         Add(list, 0x2212, 0x2212);
+        Basic = list.Count;
+        Add(list, 0x400, 0x4FF);
+        WithCyrillic = list.Count;
+        Add(list, 0x2190, 0x21FF);
         Add(list, 0x25A0, 0x25CF);
         Add(list, 0x2600, 0x2606);
         Add(list, 0x2610, 0x2612);
@@ -28,6 +31,12 @@ internal static class GlyphSet
         Add(list, 0x2764, 0x2764);
         return list.ToArray();
     }
+
+    /// <summary>The list grows in tiers, each holding the ones before: a size is rasterised with only the
+    /// tiers the texts shown so far need, so the usual atlas holds a third of the glyphs. These are the
+    /// lengths of the first tier (Latin and punctuation) and of the first two (with Cyrillic).</summary>
+    public static int Basic { get; private set; }
+    public static int WithCyrillic { get; private set; }
 
     private static void Add(List<int> list, int from, int to)
     {

@@ -319,7 +319,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
         layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
         int w = (int)layer.area.width * LayerScale, h = (int)layer.area.height * LayerScale;
-        layer.target = Raylib.LoadRenderTexture(w, h);
+        layer.target = LoadColorTarget(w, h);
         Raylib.SetTextureFilter(layer.target.Texture, TextureFilter.Bilinear);
         if (TextureCopy.Available)
         {
@@ -329,6 +329,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (layer.hasShown) Raylib.SetTextureFilter(layer.shown, TextureFilter.Bilinear);
         }
         return layer;
+    }
+
+    /// <summary>A render target with a colour texture only: a layer is flat, so the depth buffer raylib's own
+    /// render texture brings would be a third of its memory spent on nothing.</summary>
+    private static RenderTexture2D LoadColorTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return Raylib.LoadRenderTexture(w, h);
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        uint tex = Rlgl.LoadTexture(null, w, h, format, 1);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(tex);
+            return Raylib.LoadRenderTexture(w, h);
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = format },
+        };
     }
 
     /// <summary>Brings the shown copy of the picture up to date over the region drawn.</summary>

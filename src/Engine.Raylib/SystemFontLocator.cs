@@ -18,8 +18,9 @@ public static class SystemFontLocator
         "/usr/share/fonts/noto/NotoSans-Regular.ttf",
     };
 
-    /// <summary>Candidate files in order of preference, each existing and of a format the rasteriser reads.</summary>
-    public static List<string> Candidates()
+    /// <summary>Candidate files in order of preference, each existing and of a format the rasteriser reads. They
+    /// are found one at a time: fontconfig is asked for the next only when the one before would not do.</summary>
+    public static IEnumerable<string> Candidates()
     {
         var found = new List<string>();
         foreach (var pattern in Patterns)
@@ -27,11 +28,16 @@ public static class SystemFontLocator
             var answer = FcMatch(pattern);
             if (answer == null) break;
             var (file, langs) = answer.Value;
-            if (Usable(file) && HasRussian(langs) && !found.Contains(file)) found.Add(file);
+            if (!Usable(file) || !HasRussian(langs) || found.Contains(file)) continue;
+            found.Add(file);
+            yield return file;
         }
         foreach (var file in KnownFiles)
-            if (Usable(file) && !found.Contains(file)) found.Add(file);
-        return found;
+        {
+            if (!Usable(file) || found.Contains(file)) continue;
+            found.Add(file);
+            yield return file;
+        }
     }
 
     /// <summary>The known files that exist, without asking fontconfig.</summary>

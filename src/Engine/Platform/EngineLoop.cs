@@ -157,7 +157,17 @@ public sealed class EngineLoop
         float dt = (float)Math.Min(gap, moving ? MaxFrameDelta : MinFrameInterval);
         if (!moving) Time.Skip((float)(gap - dt));
         lastFrameAt = timeAt = now;
+        // The window's first frame goes up without the cached pictures, which take a while to make the first
+        // time; the next frame makes them, right after, while the player is already looking at the first.
+        bool first = FramesDrawn == 0 && Backend.HasWindow;
+        UIGraph.LayersHeldBack = first;
         RunFrame(dt, pollInput: false, drawAlways: false);
+        UIGraph.LayersHeldBack = false;
+        if (first && FramesDrawn == 1)
+        {
+            keepAwake = true;
+            UIGraph.ChangedSinceDraw = true;
+        }
         moving = keepAwake || UIGraph.ChangedSinceDraw || Scene.HasPendingStarts || Scene.Routines.SecondsUntilDue() <= 0;
         return true;
     }

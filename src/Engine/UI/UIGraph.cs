@@ -7,6 +7,10 @@ public static partial class UIGraph
     private static readonly List<Canvas> roots = new();
     private static readonly Painter painter = new();
 
+    /// <summary>Draws the cached layers' subtrees straight to the window, as if they had no layer: the window's
+    /// very first frame is shown before any picture is made for them.</summary>
+    internal static bool LayersHeldBack;
+
     /// <summary>How many graphics the last draw pass drew.</summary>
     public static int LastDrawCount { get; private set; }
 
@@ -30,7 +34,7 @@ public static partial class UIGraph
             var c = comps[i];
             // A mask on the object clips its layer too, whichever comes first.
             if (c is RectMask2D m && m.enabled && !m.destroyed) clipped = true;
-            else if (c is CachedLayer cl && !cl.destroyed && cl.enabled) layer ??= cl;
+            else if (c is CachedLayer cl && !cl.destroyed && cl.enabled && !LayersHeldBack) layer ??= cl;
         }
         if (layer != null)
         {
@@ -124,7 +128,7 @@ public static partial class UIGraph
             }
             else if (c is CachedLayer cl && !cl.destroyed)
             {
-                if (cl.enabled && layerDepth == 0) layer = cl;
+                if (cl.enabled && layerDepth == 0 && !LayersHeldBack) layer = cl;
                 else cl.Invalidate();
             }
         }
