@@ -159,7 +159,8 @@ def cmd_check():
             faults.append("the continued level is %s, the game was showing %s" % (lv, level))
         elif (lines, moves) in candidates:
             board_note = "board as shown (%d forms in the last 2 s)" % len(candidates)
-        elif solved_in_window and level_done:
+        elif level_done and (solved_in_window or before[-1][0] >= kill_at - 2.0):
+            # Solved in the last two seconds, maybe by a stroke whose dump the kill came before.
             board_note = "board solved just before the kill, kept as completed"
         else:
             faults.append("board of %s restored as %s moves %s, none of the %d forms shown in the last 2 s"
@@ -220,6 +221,7 @@ for ((run = 1; run <= RUNS; run++)); do
   fi
   wait "$pid" 2>/dev/null || true
   kill_at=$(python3 -c "print($kill_ns / 1e9)")
+  echo "$kill_at" >"$dir/kill_at"
   verdict=""
   if ! files=$(python3 "$PY" files "$ROOT/content/levels" "$DATA"); then verdict="$files"; fi
   if [[ ! -s $dir/start.json ]]; then
