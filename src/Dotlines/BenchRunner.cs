@@ -87,6 +87,9 @@ public static class BenchRunner
         Application.targetFrameRate = -1;
         var loop = new EngineLoop(build(), backend);
         loop.Load();
+        // The game's scene sets its own frame rate when it is created; the measurement runs uncapped all the same.
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = -1;
         int warmUp = first ? (frames > WarmUpFrames * 2 ? WarmUpFrames : frames / 4) : Math.Min(BlockWarmUpFrames, frames / 2);
         into.warmUp += warmUp;
         var wall = Stopwatch.StartNew();

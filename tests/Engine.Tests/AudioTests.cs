@@ -99,4 +99,33 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(new[] { "connect", "level-completed" }, clips.Keys.OrderBy(k => k, StringComparer.Ordinal));
         Assert.Equal(0.2f, clips["connect"].length, 3);
     }
+
+    // A device restarts a looping clip when it sees the pass end, which it can only do in a frame: the quiet loop
+    // must wake at each pass's end, and need not wake between.
+    [Fact]
+    public void ALoopingVoiceWakesTheQuietLoopAtTheEndOfEachPassOnly()
+    {
+        var backend = new HeadlessBackend();
+        var scene = new Scene();
+        var clip = AudioClip.Load(Wav("pad", 0.5f));
+        var s = Source(clip);
+        s.loop = true;
+        var loop = new EngineLoop(scene, backend);
+        loop.Load();
+        for (double end = backend.Now + 0.5; backend.Now < end;) loop.Tick();
+        s.Play();
+        var frames = new List<double>();
+        double start = backend.Now;
+        while (backend.Now < start + 2.1)
+        {
+            double before = backend.Now;
+            long ran = loop.FramesRun;
+            loop.Tick();
+            if (loop.FramesRun > ran) frames.Add(before - start);
+        }
+        foreach (var passEnd in new[] { 0.5, 1.0, 1.5, 2.0 })
+            Assert.Contains(frames, t => t >= passEnd - 0.001 && t < passEnd + 0.05);
+        Assert.True(frames.Count <= 12, $"{frames.Count} frames in two seconds: {string.Join(", ", frames.Select(t => t.ToString("0.000")))}");
+        loop.Shutdown();
+    }
 }

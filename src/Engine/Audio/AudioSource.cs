@@ -11,6 +11,9 @@ public sealed class AudioSource : Behaviour
     // loop sleeps through quiet time, which no frame time covers.
     private float startAt = float.NaN;
     private float volumeValue = 1f;
+    // When the current pass of a looping clip ends, in unscaled time: the device starts the next pass in the
+    // frame after, so the loop must not be asleep then.
+    private float passEndsAt = float.NaN;
 
     public AudioClip? clip;
     public bool loop;
@@ -54,6 +57,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         startAt = float.NaN;
+        passEndsAt = float.NaN;
         if (voice != 0) Device?.Stop(voice);
         voice = 0;
     }
@@ -63,10 +67,21 @@ public sealed class AudioSource : Behaviour
         if (clip == null || Device == null) return;
         int handle = clip.HandleFor(Device);
         voice = handle == 0 ? 0 : Device.Play(handle, volumeValue, loop);
+        if (voice != 0 && loop && clip.length > 0)
+        {
+            passEndsAt = Time.unscaledTime + clip.length;
+            EngineLoop.WakeAtUnscaled(passEndsAt);
+        }
     }
 
     protected internal override void Update()
     {
+        if (!float.IsNaN(passEndsAt))
+        {
+            float now = Time.unscaledTime;
+            while (passEndsAt <= now) passEndsAt += clip!.length;
+            EngineLoop.WakeAtUnscaled(passEndsAt);
+        }
         if (float.IsNaN(startAt)) return;
         if (Time.unscaledTime < startAt)
         {
