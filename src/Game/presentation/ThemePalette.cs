@@ -26,6 +26,17 @@ public sealed class ThemePalette : IColorMap
     /// <summary>Pictures that are cards or panels: drawn in white, they become the dark card colour.</summary>
     public ThemePalette Cards(params Sprite[] sprites) { foreach (var s in sprites) cards.Add(s); return this; }
 
+    /// <summary>Pictures drawn in white as a veil over something coloured: they take a dim grey instead.</summary>
+    public ThemePalette Veils(Color dim, params Sprite[] sprites)
+    {
+        veilColour = dim;
+        foreach (var s in sprites) veils.Add(s);
+        return this;
+    }
+
+    private readonly HashSet<Sprite> veils = new(ReferenceEqualityComparer.Instance);
+    private Color veilColour;
+
     /// <summary>Icon pictures drawn in the accent colour on a card: they take the light accent.</summary>
     public ThemePalette Icons(Color accent, params Sprite[] sprites)
     {
@@ -52,6 +63,7 @@ public sealed class ThemePalette : IColorMap
             if (sprite != null && SameHue(c, Color.White) && cards.Contains(sprite) && image.GetComponent<ToggleSliderHandle>() == null)
                 return darkCard.WithAlpha(c.a);
             if (sprite != null && SameHue(c, iconAccent) && icons.Contains(sprite)) return lightAccent.WithAlpha(c.a);
+            if (sprite != null && SameHue(c, Color.White) && veils.Contains(sprite)) return veilColour.WithAlpha(c.a);
             for (int i = 0; i < shapes.Count; i++)
                 if (SameHue(c, shapes[i].from)) return shapes[i].to.WithAlpha(shapes[i].to.a * c.a);
         }

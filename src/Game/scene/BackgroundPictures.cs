@@ -136,7 +136,9 @@ public static class BackgroundPictures
     private static void Gradient(Painter p, Rect r, Color top, Color bottom, Color tint)
     {
         float h = r.height / Bands;
-        for (int i = 0; i < Bands; i++)
+        // One fill of the whole picture first: the window's backdrop need not be painted where this covers it.
+        p.FillRect(r, bottom * tint);
+        for (int i = 1; i < Bands; i++)
         {
             var col = Color.Lerp(bottom, top, (i + 0.5f) / Bands) * tint;
             // Each band reaches a hair into the next, so no seam shows between them.

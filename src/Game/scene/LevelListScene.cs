@@ -49,6 +49,9 @@ public static class LevelListScene
     private static readonly Sprite GreenPs = Tile("green_ps", GreenGroup), GreenCl = Closed("green_cl", GreenGroup);
     private static readonly Sprite PurplePs = Tile("purple_ps", PurpleGroup), PurpleCl = Closed("purple_cl", PurpleGroup);
     private static readonly Sprite LightBluePs = Tile("light_blue_ps", LightBlueGroup), LightBlueCl = Closed("light_blue_cl", LightBlueGroup);
+    /// <summary>The locked cells' veils, which the dark theme draws in a dim grey rather than white.</summary>
+    internal static Sprite[] Veils => new[] { BlueCl, PinkCl, GreenCl, PurpleCl, LightBlueCl };
+
     private static readonly Sprite PlayGreenHalo = Halo("cr_lvl_green", PlayGreen), PlayPurpleHalo = Halo("cr_lvl_purple", PlayPurple);
 
     public static LevelListScreen Build(LevelListScreen screen)

@@ -147,6 +147,7 @@ public static class PresentationScene
         .Shape(BundleScreenScene.LockedFace, new Color(0.25f, 0.24f, 0.30f, 1f))
         .Shape(BundleScreenScene.Track, new Color(0.27f, 0.26f, 0.33f, 1f))
         .Cards(ShadowCard, Pill, Rounded, Circle, BoardPictures.Pill)
+        .Veils(new Color(0.36f, 0.36f, 0.42f, 1f), LevelListScene.Veils)
         .Icons(Accent, Gear, BackArrow, SpeakerOn, SpeakerOff);
 
     /// <summary>Over the screens and their shared buttons, under the popups: the confetti, then the wall.</summary>
