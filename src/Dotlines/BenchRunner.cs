@@ -101,7 +101,7 @@ public static class BenchRunner
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (i < warmUp) continue;
             into.Add(loop.LastStepSeconds, loop.LastDrawSeconds, after - before);
-            if (phase != null) into.AddToPhase(phase(), after - before);
+            if (phase != null) into.AddToPhase(phase(), after - before, loop.LastStepSeconds + loop.LastDrawSeconds);
         }
         wall.Stop();
         into.wall += wall.Elapsed.TotalSeconds;
@@ -129,16 +129,22 @@ public static class BenchRunner
             count++;
         }
 
-        // Allocation by phase, in the order the phases first came up: name, frames, bytes, most in one frame.
+        // Allocation and frame time by phase, in the order the phases first came up.
         private readonly List<(string name, long frames, long bytes, long max)> phases = new();
+        private readonly List<List<double>> phaseTimes = new();
 
-        public void AddToPhase(string name, long bytes)
+        public void AddToPhase(string name, long bytes, double seconds)
         {
             int i = 0;
             while (i < phases.Count && !ReferenceEquals(phases[i].name, name)) i++;
-            if (i == phases.Count) phases.Add((name, 0, 0, 0));
+            if (i == phases.Count)
+            {
+                phases.Add((name, 0, 0, 0));
+                phaseTimes.Add(new List<double>(step.Length));
+            }
             var (n, frames, sum, max) = phases[i];
             phases[i] = (n, frames + 1, sum + bytes, Math.Max(max, bytes));
+            if (phaseTimes[i].Count < phaseTimes[i].Capacity) phaseTimes[i].Add(seconds);
         }
 
         public double MedianFrame => count == 0 ? 0 : Percentile(total, count, 0.5);
@@ -158,8 +164,12 @@ public static class BenchRunner
             Console.WriteLine($"  step  median {Ms(Percentile(step, count, 0.5))} ms   p99 {Ms(Percentile(step, count, 0.99))} ms");
             Console.WriteLine($"  draw  median {Ms(Percentile(draw, count, 0.5))} ms   p99 {Ms(Percentile(draw, count, 0.99))} ms");
             Console.WriteLine($"  alloc median {Median(alloc, count)} B/frame   max {maxAlloc} B   mean {(double)allocated / count:0.##} B/frame ({allocated} B in all)");
-            foreach (var (phase, frames, bytes, max) in phases)
-                Console.WriteLine($"  alloc {phase}: mean {(double)bytes / frames:0.##} B/frame   max {max} B   over {frames} frames");
+            for (int i = 0; i < phases.Count; i++)
+            {
+                var (phase, frames, bytes, max) = phases[i];
+                var times = phaseTimes[i].ToArray();
+                Console.WriteLine($"  {phase}: frame median {Ms(Percentile(times, times.Length, 0.5))} ms   alloc mean {(double)bytes / frames:0.##} B/frame   max {max} B   over {frames} frames");
+            }
             return true;
         }
     }

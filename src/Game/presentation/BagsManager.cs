@@ -17,6 +17,9 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
     /// <summary>The full-screen image that shows the background.</summary>
     public Image? _background;
 
+    /// <summary>The group fade the board's closing fade turns down to show the next background.</summary>
+    public CanvasGroup? backgroundGroup;
+
     /// <summary>The image under <see cref="_background"/> that the closing fade reveals (for the dump).</summary>
     public Image? nextBackground;
 
@@ -59,7 +62,7 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
     /// background is faded out, the picture under it is the one seen.</summary>
     public string ShownName()
     {
-        var group = _background?.GetComponent<CanvasGroup>();
+        var group = backgroundGroup;
         var seen = group != null && group.alpha < 0.5f && nextBackground != null ? nextBackground.sprite : _background?.sprite;
         if (seen == null) return "";
         if (ReferenceEquals(seen, _mainScreenBag)) return "main";

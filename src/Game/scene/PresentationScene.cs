@@ -90,19 +90,26 @@ public static class PresentationScene
     private sealed record Backgrounds(BagsManager manager, GameObject dark);
 
     /// <summary>Behind the screens, which paint no backdrop of their own: the picture the closing fade reveals,
-    /// the background itself (with a group fade), and the dark theme's backdrop over both. The three change
-    /// rarely, so their picture is kept.</summary>
+    /// the background itself, and the dark theme's backdrop over both. The background and the dark backdrop
+    /// each keep their picture in a layer whose group fade is applied as the picture is shown, so fading the
+    /// background out over the next one draws neither again; the picture under it is drawn only while the
+    /// background is not fully shown.</summary>
     private static Backgrounds BuildBackgrounds(RectTransform canvas, ScreensSceneObjects menus)
     {
         var root = Stretched("Backgrounds", canvas);
         root.SetAsFirstSibling();
         root.gameObject.AddComponent<WindowFill>();
-        root.gameObject.AddComponent<CachedLayer>();
         var next = Picture(Stretched("nextBackground", root), BackgroundPictures.Main, Color.White);
-        var shown = Picture(Stretched("background", root), BackgroundPictures.Main, Color.White);
-        shown.gameObject.AddComponent<CanvasGroup>();
+        var holder = Stretched("background", root);
+        var group = holder.gameObject.AddComponent<CanvasGroup>();
+        holder.gameObject.AddComponent<CachedLayer>();
+        var shown = Picture(Stretched("picture", holder), BackgroundPictures.Main, Color.White);
+        var reveal = next.gameObject.AddComponent<ShownWhileUncovered>();
+        reveal.cover = group;
+        reveal.picture = next;
         var dark = Stretched("darkBackGround", root);
-        Picture(dark, BackgroundPictures.Dark, new Color(1, 1, 1, 0.94f));
+        dark.gameObject.AddComponent<CachedLayer>();
+        Picture(Stretched("picture", dark), BackgroundPictures.Dark, new Color(1, 1, 1, 0.94f));
         dark.gameObject.SetActive(false);
 
         foreach (var screen in menus.ScreenManager.screens)
@@ -118,6 +125,7 @@ public static class PresentationScene
         bags._background5 = play[4];
         bags._background6 = play[5];
         bags._background = shown;
+        bags.backgroundGroup = group;
         bags.nextBackground = next;
         bags.screenManager = menus.ScreenManager;
         return new Backgrounds(bags, dark.gameObject);
@@ -169,8 +177,8 @@ public static class PresentationScene
         ps.gravity = new Vector2(0, -2400f);
         ps.spreadAngle = 80f;
         ps.emitterSize = new Vector2(1080f, 300f);
-        ps.emissionBurst = 200;
-        ps.maxParticles = 240;
+        ps.emissionBurst = 110;
+        ps.maxParticles = 140;
         ps.fadeOutFraction = 0.35f;
         var confetti = confettiRt.gameObject.AddComponent<ConfettiBurst>();
         confetti.particles = ps;
@@ -194,7 +202,7 @@ public static class PresentationScene
         var board = grid.transform;
         var frame = grid.gameGrid!.transform;
         grid.fadeObjects.Clear();
-        grid.fadeObjects.Add(bags._background!.gameObject);
+        grid.fadeObjects.Add(bags.backgroundGroup!.gameObject);
         grid.fadeObjects.Add(board.Find("headerText")?.gameObject ?? board.gameObject);
         grid.fadeObjects.Add(board.Find("buttons")?.gameObject ?? board.gameObject);
         grid.fadeObjects.Add(grid.effectsLayer!.gameObject);
