@@ -83,11 +83,13 @@ public static class SettingsPopupScene
         }
         if (label != null)
         {
-            // The label takes the row up to the switch at its right end.
+            // The label takes the row up to the switch at its right end. A label too long for one line goes
+            // onto two at the size of the others, so the rows read alike; only a still longer one shrinks.
             float width = RowWidth - labelIndent - SwitchWidth - 30f;
             var text = Label("label", row, label, 54, Ink, new Vector2(0f, 0.5f), new Vector2(labelIndent + width / 2, 0), new Vector2(width, RowHeight));
             text.alignment = TextAnchor.MiddleLeft;
-            text.wrap = false;
+            text.wrap = true;
+            text.lineSpacing = 0.95f;
             text.bestFit = true;
         }
         rows.sizeDelta = new Vector2(RowWidth, (index + 1) * RowHeight);

@@ -128,4 +128,29 @@ public class SettingsPopupTests : IDisposable
             Assert.True(r.yMin >= card.yMin && r.yMax <= card.yMax && r.xMin >= card.xMin && r.xMax <= card.xMax, $"{name} lies outside the card");
         }
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Russian)]
+    public void EveryRowsLabelShowsAtOneSizeWithinItsRowAndClearOfItsSwitch(SystemLanguage language)
+    {
+        StartAtHome(() => Application.systemLanguage = language);
+        game.Click("settings_button");
+        var labels = new List<Text>();
+        foreach (var row in new[] { "row_sound", "row_colorblind_toggle", "row_music_toggle" })
+        {
+            var rowObject = game.Scene.FindActiveByName(row);
+            Assert.NotNull(rowObject);
+            labels.Add(rowObject!.transform.Find("label")!.GetComponent<Text>()!);
+        }
+        foreach (var label in labels)
+        {
+            Assert.Equal(labels[0].fontSize, label.ShownSize);
+            var rowRect = label.transform.parent!.rectTransform!.WorldRect;
+            var labelRect = label.rectTransform!.WorldRect;
+            Assert.True(labelRect.yMin >= rowRect.yMin - 0.5f && labelRect.yMax <= rowRect.yMax + 0.5f, $"\"{label.text}\" leaves its row");
+            var toggle = label.transform.parent!.GetComponentInChildren<ToggleSlider>()!.rectTransform!.WorldRect;
+            Assert.True(labelRect.xMax <= toggle.xMin, $"\"{label.text}\" runs under its switch");
+        }
+    }
 }
