@@ -225,7 +225,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         if (_notClickableController is { WallIsEnabled: true }) return;
         if (_backKeyTaker != null && _backKeyTaker.TakeBackKey()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
-        if (CurrentScreenId == homeScreenId)
+        // The screen a returning player opens on has nothing behind it: there, too, the back key means leaving.
+        if (CurrentScreenId == homeScreenId || backStack.Count == 0)
         {
             if (quitPopupId.Length > 0 && PopupManager.Exists && PopupManager.Instance!.GetPopupById(quitPopupId) != null)
                 PopupManager.Instance.Show(quitPopupId);

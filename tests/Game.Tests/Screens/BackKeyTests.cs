@@ -52,6 +52,20 @@ public class BackKeyTests : IDisposable
         Assert.Empty(FullGame.OpenPopups());
     }
 
+    [Fact]
+    public void EscapeOnTheScreenAReturningPlayerOpensOnAsksFirstRatherThanDoingNothing()
+    {
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+
+        Escape();
+        Assert.Equal(new[] { "quit" }, FullGame.OpenPopups());
+        Assert.False(Log.Contains(LogLevel.Warning, "back stack"));
+        game.Click("quit_no_button");
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Application.QuitRequested);
+    }
+
     private List<(string, string)> Labels() =>
         game.Scene.FindObjectsOfType<Text>().Where(t => t.gameObject.activeSelf).Select(t => (t.gameObject.name, t.text)).ToList();
 }
