@@ -24,6 +24,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
     private double lastFrameStart = -1;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool mouseHeld;
+    private bool mouseKnown;
     private bool drawing;
     private bool disposed;
     // The window's events were read by the last frame's end of drawing and not looked at yet; otherwise they are
@@ -44,8 +45,6 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Raylib.SetWindowMinSize(200, 200);
         audio = new RaylibAudioDevice();
         RefreshRate = ReadRefreshRate();
-        // Where the mouse rests when the window opens is no move: only a real one hides the keys' focus.
-        lastMouse = MouseInWindow();
     }
 
     public bool HasWindow => true;
@@ -109,7 +108,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         var mouse = MouseInWindow();
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        bool moved = mouse != lastMouse;
+        // The window learns where the mouse rests only with its first events; that is no move of the player's.
+        bool moved = mouseKnown && mouse != lastMouse;
+        mouseKnown = true;
         if ((moved || mouseHeld) && !pressed && !released) Input.QueuePointer(new PointerInput(PointerPhase.Move, -1, mouse));
         if (pressed && !mouseHeld)
         {

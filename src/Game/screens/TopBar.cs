@@ -111,6 +111,9 @@ public sealed class TopBar : MonoBehaviour
         {
             if (fromScreenId == screens.HomeScreenId) FadeBack(1f);
             else if (toScreenId == screens.HomeScreenId) FadeBack(0f);
+            // The daily puzzle opens the game screen straight from the main screen, and goes back there.
+            else if (fromScreenId == "main" && toScreenId == "game") FadeBack(1f);
+            else if (toScreenId == "main") FadeBack(0f);
         }
         UpdateHeaderText(toScreenId);
     }

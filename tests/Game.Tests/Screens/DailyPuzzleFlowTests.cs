@@ -26,6 +26,9 @@ public class DailyPuzzleFlowTests : IDisposable
 
     private static string CatalogueSave() => Utilities.ConvertToJsonString(GameManager.Instance!.Save(), false);
 
+    private static float ScreensBackButtonAlpha() =>
+        Dotlines.Engine.Scene.Current!.FindObjectOfType<Dotlines.Game.Screens.TopBar>()!.backButton!.alpha;
+
     private void SaveNow() => SaveManager.Instance!.Save();
 
     private string SavedDaily()
@@ -45,6 +48,9 @@ public class DailyPuzzleFlowTests : IDisposable
         var level = game.Grid.currentLevelData!;
         Assert.Equal("daily-20261230", level.Id);
         Assert.Equal(7, level.GridRows); // a Wednesday
+        // The way back to the main screen shows.
+        game.Frames(30);
+        Assert.Equal(1f, ScreensBackButtonAlpha());
         game.SolveWithThePointerPartly(level.LinePositions![0]);
         var unfinished = SavedDaily();
         Assert.Contains("\"id\":\"daily-20261230\"", unfinished);
