@@ -13,17 +13,18 @@ public static class BackgroundPictures
     public static readonly Sprite Main = new ShapeSprite("bag_main", static (p, r, c) =>
     {
         Gradient(p, r, Color.Hex("#F8F4EE"), Color.Hex("#EEE6F4"), c);
-        // Pairs of faint dots joined by a stroke, scattered like a sketch of a board.
+        // Pairs of faint dots joined by a stroke, like a sketch of a board, kept to the sides so that nothing
+        // sits behind the titles and buttons in the middle.
         ReadOnlySpan<float> pairs = stackalloc float[]
         {
-            0.12f, 0.90f, 0.30f, 0.90f, 0.78f, 0.84f, 0.78f, 0.70f, 0.18f, 0.30f, 0.18f, 0.14f,
-            0.64f, 0.18f, 0.88f, 0.18f, 0.40f, 0.62f, 0.58f, 0.62f,
+            0.06f, 0.90f, 0.18f, 0.90f, 0.93f, 0.84f, 0.93f, 0.70f, 0.08f, 0.42f, 0.08f, 0.28f,
+            0.82f, 0.12f, 0.94f, 0.12f, 0.92f, 0.46f, 0.92f, 0.36f,
         };
         for (int i = 0; i + 3 < pairs.Length; i += 4)
         {
             var a = At(r, pairs[i], pairs[i + 1]);
             var b = At(r, pairs[i + 2], pairs[i + 3]);
-            var col = UiStyle.DotColours[(i / 4) % UiStyle.DotColours.Length].WithAlpha(0.10f * c.a);
+            var col = UiStyle.DotColours[(i / 4) % UiStyle.DotColours.Length].WithAlpha(0.08f * c.a);
             float u = Side(r) * 0.02f;
             p.DrawLine(a, b, u * 0.9f, col);
             p.FillCircle(a, u * 1.4f, col);
