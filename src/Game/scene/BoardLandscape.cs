@@ -73,7 +73,8 @@ public static class BoardLandscape
                     Place(pills[i], at, new Vector2(pillWidth, PillHeight));
                 }
                 Place(buttons, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(colLeft, bottom), new Vector2(column, buttons.sizeDelta.Y));
-                float spacing = MathF.Min(ButtonSpacing, (column - ButtonSize) / 2f);
+                // A narrow column keeps the hint badge, which reaches past its button, inside the window.
+                float spacing = MathF.Min(ButtonSpacing, (column - ButtonSize - 40) / 2f);
                 for (int i = 0; i < holders.Length; i++) Place(holders[i], new Vector2((i - 1) * spacing, 0), new Vector2(ButtonSize, ButtonSize));
             }
             grid.ApplyFrameSize();

@@ -56,7 +56,7 @@ public class LandscapeTests : IDisposable
         var board = World("gridContainer");
         var window = new Rect(0, 0, width, height);
         Assert.True(window.Encloses(board), $"the board {board} leaves the window");
-        foreach (var name in new[] { "moveAmountTextPill", "bestMoveAmountTextPill", "lineAmountTextPill", "fillAmountTextPill", "undoButton", "resetButton", "hintButton" })
+        foreach (var name in new[] { "moveAmountTextPill", "bestMoveAmountTextPill", "lineAmountTextPill", "fillAmountTextPill", "undoButton", "resetButton", "hintButton", "hintCountBadge" })
         {
             var r = World(name);
             Assert.True(window.Encloses(r), $"{name} {r} leaves the window");
