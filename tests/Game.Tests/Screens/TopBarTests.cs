@@ -171,6 +171,28 @@ public class TopBarTests : IDisposable
         Assert.False(Bar.backButton.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData("continue_button")]
+    [InlineData("daily_button")]
+    public void ALevelStartedFromTheMainScreenShowsAWayBackThatHidesAgainOnTheMainScreen(string start)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen1, 1);
+            PlayerPrefs.SetInt(PrefKeys.LastLevel, 0);
+            PlayerPrefs.SetInt(PrefKeys.LastLevelGridRows, 5);
+        });
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        game.Click(start);
+        Assert.Equal("game", ScreenManager.Instance.CurrentScreenId);
+        Assert.Equal(1f, Bar.backButton!.alpha);
+
+        game.Click("back_button");
+        Assert.Equal("main", ScreenManager.Instance.CurrentScreenId);
+        Assert.Equal(0f, Bar.backButton.alpha);
+    }
+
     [Fact]
     public void TheCounterFollowsTheHintsHeld()
     {
