@@ -12,8 +12,7 @@ internal static class DailyCommand
 {
     public static int Run(string date, string? outPath)
     {
-        if (!DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-            throw new FormatException($"--date must be YYYY-MM-DD, not \"{date}\"");
+        var day = ParseDate("--date", date);
         var clock = Stopwatch.StartNew();
         var text = DailyPuzzle.LevelText(day);
         double ms = clock.Elapsed.TotalMilliseconds;
@@ -36,8 +35,7 @@ internal static class DailyCommand
     /// slowest time, after a warm-up so the first day is not charged for compiling the code.</summary>
     public static int Bench(string from, int weeks)
     {
-        if (!DateOnly.TryParseExact(from, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
-            throw new FormatException($"--from must be YYYY-MM-DD, not \"{from}\"");
+        var start = ParseDate("--from", from);
         for (int i = 0; i < 3; i++) DailyPuzzle.Generate(start.AddDays(-1 - i));
         var times = new Dictionary<DayOfWeek, List<double>>();
         for (int d = 0; d < weeks * 7; d++)
@@ -68,4 +66,9 @@ internal static class DailyCommand
 
         return 0;
     }
+
+    private static DateOnly ParseDate(string option, string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new FormatException($"{option} must be YYYY-MM-DD, not \"{text}\"");
 }

@@ -29,6 +29,19 @@ public sealed partial class GameGrid
         if (size != laidOutFor) RelayoutCells(size);
     }
 
+    /// <summary>Scales a cell view to the cell size and puts it at its place, measured from the container's
+    /// centre: row 0 at the top, column 0 at the left.</summary>
+    private void PlaceCellView(GridCell view, int r, int c, int rows, int cols)
+    {
+        var rt = view.RectT;
+        float own = MathF.Max(rt.rect.width, rt.rect.height);
+        float s = currentCellSize / own;
+        rt.localScale = new Vector3(s, s, 1f);
+        rt.anchoredPosition = new Vector2(
+            currentCellSize * (c + 0.5f) - currentCellSize * cols / 2f,
+            currentCellSize * rows / 2f - currentCellSize * (r + 0.5f));
+    }
+
     private void RelayoutCells(Vector2 area)
     {
         laidOutFor = area;
@@ -37,16 +50,7 @@ public sealed partial class GameGrid
         for (int r = 0; r < grid.Count; r++)
         {
             var row = grid[r];
-            for (int c = 0; c < row.Count; c++)
-            {
-                var rt = row[c].gridCell.RectT;
-                float own = MathF.Max(rt.rect.width, rt.rect.height);
-                float s = currentCellSize / own;
-                rt.localScale = new Vector3(s, s, 1f);
-                rt.anchoredPosition = new Vector2(
-                    currentCellSize * (c + 0.5f) - currentCellSize * cols / 2f,
-                    currentCellSize * rows / 2f - currentCellSize * (r + 0.5f));
-            }
+            for (int c = 0; c < row.Count; c++) PlaceCellView(row[c].gridCell, r, c, rows, cols);
         }
         PlaceFocusFrame();
         if (cursorImage != null) cursorImage.rectTransform!.sizeDelta = new Vector2(currentCellSize * CursorCells, currentCellSize * CursorCells);

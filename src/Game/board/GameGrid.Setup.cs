@@ -113,13 +113,7 @@ public sealed partial class GameGrid
             for (int c = 0; c < cols; c++)
             {
                 var view = TakeCellView();
-                var rt = view.RectT;
-                float own = MathF.Max(rt.rect.width, rt.rect.height);
-                float s = currentCellSize / own;
-                rt.localScale = new Vector3(s, s, 1f);
-                rt.anchoredPosition = new Vector2(
-                    currentCellSize * (c + 0.5f) - currentCellSize * cols / 2f,
-                    currentCellSize * rows / 2f - currentCellSize * (r + 0.5f));
+                PlaceCellView(view, r, c, rows, cols);
                 int kind = cells[r][c];
                 view.Setup(
                     isBlank: kind == 2,

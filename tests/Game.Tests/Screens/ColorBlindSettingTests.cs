@@ -11,14 +11,7 @@ public class ColorBlindSettingTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private void PressSwitch(string name, bool rightHalf)
-    {
-        var r = game.Scene.FindActiveByName(name)!.rectTransform!.WorldRect;
-        var at = new Vector2(rightHalf ? r.xMax - 4 : r.xMin + 4, r.center.Y);
-        Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, at));
-        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at));
-        game.Frames(30);
-    }
+    private void PressSwitch(string name, bool rightHalf) => game.PressSwitch(name, rightHalf);
 
     [Fact]
     public void TheSwitchTurnsTheSymbolsOnAndTheChoiceOutlastsARestart()

@@ -83,6 +83,16 @@ public sealed class FullGame : IDisposable
         Frames(40);
     }
 
+    /// <summary>A tap on a switch near one end: its left half switches it off, its right half on.</summary>
+    public void PressSwitch(string name, bool rightHalf)
+    {
+        var r = Scene.FindActiveByName(name)!.rectTransform!.WorldRect;
+        var at = new Vector2(rightHalf ? r.xMax - 4 : r.xMin + 4, r.center.Y);
+        Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, at));
+        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at));
+        Frames(30);
+    }
+
     public GameGrid Grid => Scene.FindObjectOfType<GameGrid>()!;
 
     private void Pointer(PointerPhase phase, CellPos cell)
