@@ -46,6 +46,9 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
             case "bundles":
             case "pack_levels":
                 _background.sprite = _mainScreenBag;
+                // A player who leaves for the lists while a background change fades sees the lists' picture
+                // under the fading one too.
+                if (nextBackground != null) nextBackground.sprite = _mainScreenBag;
                 break;
             case "game":
                 if (Picture(PlayerPrefs.GetInt(PrefKeys.Fon)) is { } play) _background.sprite = play;

@@ -104,6 +104,12 @@ public class LookTests : IDisposable
         game.Frames(30);
         Assert.Equal("bundles", Dotlines.Game.Ui.ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal("main", BagsManager.Instance!.ShownName());
+        // Left for the lists in the middle of a background change: the picture under the fading one is theirs too.
+        var bags = BagsManager.Instance!;
+        bags.nextBackground!.sprite = bags._background3;
+        bags.backgroundGroup!.alpha = 0f;
+        game.Frames(2);
+        Assert.Equal("main", BagsManager.Instance!.ShownName());
     }
 
     [Fact]
