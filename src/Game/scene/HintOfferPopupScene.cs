@@ -14,6 +14,9 @@ public static class HintOfferPopupScene
     {
         var popup = PopupFrame.Build<HintOfferPopup>(popupRoot, popups, GameManager.PopupNoHints, Tr("Out of hints", "Подсказки закончились"),
             back: true, height: 980);
+        // Without the offer the close button comes up to stand under the text as it stands under the offer.
+        popup.heightWithOffer = 980;
+        popup.offerRoom = 160;
         popup.russian = Russian;
         var card = popup.animContainer!;
         var top = new Vector2(0.5f, 1f);

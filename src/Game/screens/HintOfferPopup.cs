@@ -32,9 +32,22 @@ public sealed class HintOfferPopup : Popup
         ShowOffer();
     }
 
+    /// <summary>The card's height with the offer, and how much shorter it is without it (set by the scene), so
+    /// the close button moves up under the text instead of leaving a gap where the offer would stand.</summary>
+    public float heightWithOffer, offerRoom;
+
     protected override void Update() => ShowOffer();
 
-    private void ShowOffer() => watchAdButton?.SetActive(isAdReady?.Invoke() ?? false);
+    private void ShowOffer()
+    {
+        bool ready = isAdReady?.Invoke() ?? false;
+        watchAdButton?.SetActive(ready);
+        if (animContainer != null && heightWithOffer > 0)
+        {
+            float height = ready ? heightWithOffer : heightWithOffer - offerRoom;
+            if (animContainer.sizeDelta.Y != height) animContainer.sizeDelta = new Vector2(animContainer.sizeDelta.X, height);
+        }
+    }
 
     public static string RussianLevels(int n) => RussianPlural.Form(n, "уровень", "уровня", "уровней");
 }

@@ -41,12 +41,30 @@ public class HintOfferTests : IDisposable
         Assert.Equal(placed, game.Grid.currentLevelSaveData!.hintLineIndices.Count);
         Assert.Equal("Keep solving to fill the gift bar: every 25 levels of a pack bring a gift.", game.Label("no_hints_text"));
         Assert.Equal(simulatedAds, game.Scene.FindActiveByName("watch_ad_button") != null);
+        // The close button stands as far under the last thing above it whether the offer is there or not:
+        // no empty band where an advert would be offered.
+        var close = Rect("hints_close_button");
+        Assert.True(Rect("no_hints_text").yMin >= (simulatedAds ? Rect("watch_ad_button") : close).yMax);
+        Assert.Equal(40f, Gap(simulatedAds ? Rect("watch_ad_button") : Rect("no_hints_text"), close), 1f);
+        var card = Rect("popup_no_hints/panel");
+        Assert.True(close.yMin >= card.yMin && close.yMin - card.yMin < 150f, "the close button keeps its place at the card's foot");
 
         game.Click("hints_close_button");
         Assert.Empty(FullGame.OpenPopups());
         Assert.Equal(0, GameManager.Instance!.HintAmount);
         Assert.Empty(analytics.calls);
     }
+
+    private Rect Rect(string name)
+    {
+        var parts = name.Split('/');
+        var o = game.Scene.FindActiveByName(parts[0])!.transform;
+        for (int i = 1; i < parts.Length; i++) o = o.Find(parts[i])!;
+        return o.rectTransform!.WorldRect;
+    }
+
+    // Window space has y going up.
+    private static float Gap(Rect above, Rect below) => above.yMin - below.yMax;
 
     [Fact]
     public void AWatchedSimulatedAdvertGivesThreeHintsClosesTheOfferAndReportsItsRevenue()
