@@ -70,6 +70,7 @@ public static class LevelCompletePopupScene
     private static void BuildGiftProgress(LevelCompletePopup popup, RectTransform card)
     {
         var row = Element("gift_progress", card, new Vector2(0.5f, 1f), new Vector2(0, -820), new Vector2(800, 180));
+        popup.giftProgressRow = row.gameObject;
         var slot = Element("gift_slot", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 160));
         popup.giftBox = GiftBoxPicture(slot);
 

@@ -26,6 +26,9 @@ public sealed class LevelCompletePopup : Popup
     public GameObject? nextLevelButton;
     public GameObject? backToMenuButton;
     public ProgressBar? giftProgressBar;
+
+    /// <summary>The row of the gift box and its bar, hidden for a level that leads to no gift (the daily puzzle).</summary>
+    public GameObject? giftProgressRow;
     public Text? giftProgressText;
     public GiftBox? giftBox;
     public CanvasGroup? giftAnimContainer;
@@ -63,6 +66,7 @@ public sealed class LevelCompletePopup : Popup
         nextLevelButton?.SetActive(!hideNext);
         backToMenuButton?.SetActive(true);
 
+        giftProgressRow?.SetActive(levelsPerGift > 0);
         // The levels per gift are a positive scene value; a zero would otherwise divide by zero.
         int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
         if (giftProgressText != null)

@@ -64,6 +64,8 @@ public class DailyPuzzleFlowTests : IDisposable
 
         game.SolveWithThePointer(game.Grid.currentLevelData!);
         Assert.Equal(new[] { "level_complete" }, FullGame.OpenPopups());
+        // The daily puzzle leads to no gift: the popup shows no gift bar.
+        Assert.Null(game.Scene.FindActiveByName("gift_progress"));
         Assert.True(Daily.SolvedToday);
         Assert.Equal(1, Daily.Streak);
         Assert.Equal("{\"solved\":[\"20261230\"]}", SavedDaily());
