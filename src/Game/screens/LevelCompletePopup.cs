@@ -71,7 +71,7 @@ public sealed class LevelCompletePopup : Popup
         int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
         if (giftProgressText != null)
             giftProgressText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", r, levelsPerGift);
-        giftProgressBar?.SetProgress(levelsPerGift > 0 ? (float)r / levelsPerGift : 0f);
+        if (levelsPerGift > 0) giftProgressBar?.SetProgress((float)r / levelsPerGift);
     }
 
     public void SetupStarImage(bool earnedStar, bool alreadyEarnedStar, int numMoveForStar)
