@@ -41,7 +41,7 @@ public static class RatePopupScene
         }
         (content.star1, content.star2, content.star3, content.star4, content.star5) = (lit[0], lit[1], lit[2], lit[3], lit[4]);
 
-        var confirm = PillButton("confirm_button", card, Tr("Rate", "Оценить"), new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 140));
+        var confirm = PillButton("confirm_button", card, Tr("Confirm", "Оценить"), new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 140));
         confirm.onClick.AddListener(content.confirm);
         popup.mainButton = confirm;
         var later = PillButton("rate_close_button", card, Tr("Later", "Позже"), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 110), soft: true);
