@@ -9,7 +9,9 @@ using RlColor = Raylib_cs.Color;
 /// never search the font's glyph list.</summary>
 internal sealed unsafe class FontBook : IDisposable
 {
-    private const int MaxLoadedSizes = 12;
+    // A screen shows half a dozen sizes; a zooming popup asks for a new one every frame or two, and each
+    // atlas costs megabytes.
+    private const int MaxLoadedSizes = 8;
     private const int MinSize = 6;
     // Past this, text is drawn scaled from this size: larger atlases would take tens of megabytes each.
     private const int MaxSize = 192;

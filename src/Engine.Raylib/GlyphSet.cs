@@ -19,6 +19,9 @@ internal static class GlyphSet
         Add(list, 0x2116, 0x2116);
         Add(list, 0x2122, 0x2122);
         Add(list, 0x2212, 0x2212);
+        // Some of the pack cards' size texts are written with the Cyrillic letter х for the times sign, in the
+        // English texts too; with it here, showing them does not bring in the whole of Cyrillic.
+        Add(list, 0x445, 0x445);
         Basic = list.Count;
         Add(list, 0x400, 0x4FF);
         WithCyrillic = list.Count;
@@ -40,6 +43,7 @@ internal static class GlyphSet
 
     private static void Add(List<int> list, int from, int to)
     {
-        for (int c = from; c <= to; c++) list.Add(c);
+        for (int c = from; c <= to; c++)
+            if (!list.Contains(c)) list.Add(c);
     }
 }
