@@ -16,6 +16,7 @@ public static class QuitPopupScene
         Label("quit_text", card, Tr("Your progress is saved.", "Прогресс сохранён."), 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 90));
         var yes = PillButton("quit_yes_button", card, Tr("Quit", "Выйти"), new Vector2(0.5f, 0f), new Vector2(-190, 130), new Vector2(340, 140));
         yes.onClick.AddListener(Application.Quit);
+        popup.mainButton = yes;
         var no = PillButton("quit_no_button", card, Tr("Stay", "Остаться"), new Vector2(0.5f, 0f), new Vector2(190, 130), new Vector2(340, 140), soft: true);
         no.onClick.AddListener(() => popup.Hide(true));
         return popup;
