@@ -39,6 +39,21 @@ public class BackgroundWindowTests
         return sum / n;
     }
 
+    // The left margin's pixels in rows y0 to y1 (exclusive), where only the background shows.
+    private static double RowLuminance(PngImage png, int y0, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < 24; x++)
+            {
+                var p = png.Pixel(x, y);
+                sum += 0.2126 * p.r + 0.7152 * p.g + 0.0722 * p.b;
+                n++;
+            }
+        return sum / n;
+    }
+
     private static int MarginDifferences(PngImage a, PngImage b)
     {
         int differ = 0;
@@ -65,5 +80,8 @@ public class BackgroundWindowTests
         // Both play backgrounds are light, the board stays the focus; the dark backdrop is dark.
         Assert.True(MeanLuminance(lavender) > 200 && MeanLuminance(sky) > 200, $"{MeanLuminance(lavender):0}, {MeanLuminance(sky):0}");
         Assert.True(MeanLuminance(darkOverLavender) < 60, $"the dark backdrop's luminance is {MeanLuminance(darkOverLavender):0}");
+        // The dark backdrop darkens down to the window's foot: no lighter strip along the bottom edge.
+        double foot = RowLuminance(darkOverLavender, 948, 960), above = RowLuminance(darkOverLavender, 900, 930);
+        Assert.True(foot <= above + 1, $"the bottom rows' luminance is {foot:0.0}, the rows above {above:0.0}");
     }
 }

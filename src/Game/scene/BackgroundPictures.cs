@@ -138,8 +138,10 @@ public static class BackgroundPictures
     {
         float h = r.height / Bands;
         // One fill of the whole picture first: the window's backdrop need not be painted where this covers it.
+        // Every band goes over it, the lowest too: under a see-through tint (the dark backdrop's) a band left out
+        // would let more of what lies below show through, a lighter strip along the foot of the window.
         p.FillRect(r, bottom * tint);
-        for (int i = 1; i < Bands; i++)
+        for (int i = 0; i < Bands; i++)
         {
             var col = Color.Lerp(bottom, top, (i + 0.5f) / Bands) * tint;
             // Each band reaches a hair into the next, so no seam shows between them.
