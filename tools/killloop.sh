@@ -107,7 +107,9 @@ def dumps_of(run_dir):
     found = []
     for p in glob.glob(os.path.join(run_dir, "d*.json")) + [os.path.join(run_dir, "start.json")]:
         d = load(p)
-        if d is not None: found.append((os.stat(p).st_mtime_ns / 1e9, d))
+        if d is not None:
+            d["_path"] = p
+            found.append((os.stat(p).st_mtime_ns / 1e9, d))
     found.sort(key=lambda x: x[0])
     return found
 
@@ -118,6 +120,43 @@ def completed(d):
 def board_of(d):
     b = d.get("board") or {}
     return b.get("level"), b.get("lines"), b.get("moves"), b.get("solved")
+
+def next_stroke(run_dir, dump_name):
+    """The stroke the script made right after that dump, as (press cell, dragged cells), if it made one before
+    its next dump: a kill between a release and the dump after it leaves that stroke shown but undumped."""
+    lines = open(os.path.join(run_dir, "script.txt")).read().splitlines()
+    at = next((i for i, l in enumerate(lines) if l.startswith("dump ") and l.endswith("/" + dump_name)), None)
+    if at is None: return None
+    press, drags = None, []
+    for l in lines[at + 1:]:
+        w = l.split()
+        if not w: continue
+        if w[0] == "press": press = (int(w[1]), int(w[2]))
+        elif w[0] == "drag": drags.append((int(w[1]), int(w[2])))
+        elif w[0] == "release": return (press, drags) if press else None
+        elif w[0] == "dump": return None
+    return None
+
+def after_stroke(lines, stroke):
+    """Whether lines could be the board of the last dump with that stroke committed: the stroked line runs
+    from the pressed dot through the dragged cells to its other dot, and every other line is as it was or
+    cut back where the stroke crossed it."""
+    def shown(board):
+        return [[tuple(c) for c in l] for l in board]
+    def check(before, after, press, drags):
+        if len(before) != len(after): return False
+        k = next((i for i, l in enumerate(before) if press in (l[0], l[-1])), None)
+        if k is None: return False
+        other = before[k][-1] if before[k][0] == press else before[k][0]
+        path = [c for c in drags if c != other]
+        if after[k] != [press] + path + [other]: return False
+        crossed = set(path)
+        for i, (b, a) in enumerate(zip(before, after)):
+            if i == k or a == b: continue
+            j = len(a) - 1
+            if j < 1 or a[:j] != b[:j] or a[-1] != b[-1] or b[j] not in crossed: return False
+        return True
+    return lambda before: check(shown(before), shown(lines), stroke[0], stroke[1])
 
 def cmd_check():
     """Compares the new run's first dump with what the previous run showed before it was killed."""
@@ -147,6 +186,8 @@ def cmd_check():
                 candidates.append((lines, moves))
                 solved_in_window |= bool(solved)
         if entering is not None: candidates.append(entering)
+        last_path = before[-1][1]["_path"]
+        _, last_lines, last_moves, _ = board_of(before[-1][1])
         lv, lines, moves, _ = board_of(start)
         ids = [read_level(f)[0] for f in level_files()]
         index = ids.index(level) if level in ids else None
@@ -159,6 +200,9 @@ def cmd_check():
             faults.append("the continued level is %s, the game was showing %s" % (lv, level))
         elif (lines, moves) in candidates:
             board_note = "board as shown (%d forms in the last 2 s)" % len(candidates)
+        elif (stroke := next_stroke(prev_dir, os.path.basename(last_path))) and moves in (last_moves, last_moves + 1) \
+                and after_stroke(lines, stroke)(last_lines):
+            board_note = "board as shown after the stroke the kill came before dumping"
         elif level_done and (solved_in_window or before[-1][0] >= kill_at - 2.0):
             # Solved in the last two seconds, maybe by a stroke whose dump the kill came before.
             board_note = "board solved just before the kill, kept as completed"
