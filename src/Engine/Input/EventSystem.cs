@@ -69,7 +69,7 @@ public static class EventSystem
         var handler = FindHandler<IScrollHandler>(hit);
         if (handler == null) return;
         d.scrollDelta = amount;
-        Invoke(handler, c => ((IScrollHandler)c).OnScroll(d));
+        Invoke(handler, Step.Scroll, d);
         d.scrollDelta = Vector2.Zero;
     }
 
@@ -87,12 +87,12 @@ public static class EventSystem
         s.dragHandler = null;
         if (hit == null) { d.pointerPress = d.pointerDrag = null; return; }
         var press = FindHandler<IPointerDownHandler>(hit);
-        if (press != null) Invoke(press, c => ((IPointerDownHandler)c).OnPointerDown(d));
+        if (press != null) Invoke(press, Step.Down, d);
         s.pressHandler = press ?? FindHandler<IPointerClickHandler>(hit);
         d.pointerPress = s.pressHandler?.gameObject;
         s.dragHandler = FindHandler<IDragHandler>(hit);
         d.pointerDrag = s.dragHandler?.gameObject;
-        if (s.dragHandler is IInitializePotentialDragHandler init) Invoke(s.dragHandler, _ => init.OnInitializePotentialDrag(d));
+        if (s.dragHandler is IInitializePotentialDragHandler) Invoke(s.dragHandler, Step.InitializeDrag, d);
     }
 
     private static void Move(PointerState s, PointerEventData d)
@@ -102,17 +102,17 @@ public static class EventSystem
         {
             if (Vector2.Distance(d.position, d.pressPosition) < pixelDragThreshold) return;
             d.dragging = true;
-            if (s.dragHandler is IBeginDragHandler begin) Invoke(s.dragHandler, _ => begin.OnBeginDrag(d));
+            if (s.dragHandler is IBeginDragHandler) Invoke(s.dragHandler, Step.BeginDrag, d);
             if (s.pressHandler != null && s.pressHandler != s.dragHandler)
             {
                 // The press turns into a drag of something else: the pressed object is let go without a click.
-                if (s.pressHandler is IPointerUpHandler up) Invoke(s.pressHandler, _ => up.OnPointerUp(d));
+                if (s.pressHandler is IPointerUpHandler) Invoke(s.pressHandler, Step.Up, d);
                 s.pressHandler = null;
                 d.pointerPress = null;
             }
             d.eligibleForClick = false;
         }
-        if (s.dragHandler is IDragHandler drag && Usable(s.dragHandler)) Invoke(s.dragHandler, _ => drag.OnDrag(d));
+        if (s.dragHandler is IDragHandler && Usable(s.dragHandler)) Invoke(s.dragHandler, Step.Drag, d);
     }
 
     private static void Up(PointerState s, PointerEventData d)
@@ -122,14 +122,14 @@ public static class EventSystem
         var hit = UIGraph.Raycast(d.position)?.gameObject;
         d.pointerCurrentRaycast = hit;
         var press = s.pressHandler;
-        if (press != null && press is IPointerUpHandler up) Invoke(press, _ => up.OnPointerUp(d));
+        if (press != null && press is IPointerUpHandler) Invoke(press, Step.Up, d);
         if (press != null && d.eligibleForClick && hit != null)
         {
             var clickTarget = FindHandler<IPointerClickHandler>(hit);
             if (clickTarget != null && clickTarget.gameObject == press.gameObject)
-                Invoke(clickTarget, c => ((IPointerClickHandler)c).OnPointerClick(d));
+                Invoke(clickTarget, Step.Click, d);
         }
-        if (d.dragging && s.dragHandler is IEndDragHandler end) Invoke(s.dragHandler, _ => end.OnEndDrag(d));
+        if (d.dragging && s.dragHandler is IEndDragHandler) Invoke(s.dragHandler, Step.EndDrag, d);
         d.dragging = false;
         s.pressHandler = s.dragHandler = null;
         d.pointerPress = d.pointerDrag = null;
@@ -149,10 +149,27 @@ public static class EventSystem
 
     private static bool Usable(Component c) => !c.destroyed && c.gameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
 
-    private static void Invoke(Component c, Action<Component> call)
+    // Which handler step a delivery calls. A switch rather than a lambda: a lambda that captures the event
+    // data would be a new object for every pointer event.
+    private enum Step { Down, Up, Click, InitializeDrag, BeginDrag, Drag, EndDrag, Scroll }
+
+    private static void Invoke(Component c, Step step, PointerEventData d)
     {
         if (!Usable(c)) return;
-        try { call(c); }
+        try
+        {
+            switch (step)
+            {
+                case Step.Down: ((IPointerDownHandler)c).OnPointerDown(d); break;
+                case Step.Up: ((IPointerUpHandler)c).OnPointerUp(d); break;
+                case Step.Click: ((IPointerClickHandler)c).OnPointerClick(d); break;
+                case Step.InitializeDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(d); break;
+                case Step.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(d); break;
+                case Step.Drag: ((IDragHandler)c).OnDrag(d); break;
+                case Step.EndDrag: ((IEndDragHandler)c).OnEndDrag(d); break;
+                case Step.Scroll: ((IScrollHandler)c).OnScroll(d); break;
+            }
+        }
         catch (Exception e) { Log.Error($"Pointer handler of {c} failed: {e}"); }
     }
 }

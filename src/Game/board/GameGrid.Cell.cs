@@ -2,15 +2,35 @@ namespace Dotlines.Game.Board;
 
 public sealed partial class GameGrid
 {
-    /// <summary>One grid position: its view, and the line cell the last redraw showed there (none when empty).</summary>
+    /// <summary>One grid position: its view, and the line cell the last redraw showed there (none when empty).
+    /// It also keeps its own position and, for each line that has been drawn through it, the line cell that
+    /// line used there, so a stroke reuses them instead of making new ones on every move.</summary>
     public sealed class Cell
     {
         public GridCell gridCell;
         public LineCell? lineCell;
+        public readonly CellPos position;
+        private LineCell?[] drawnBy = Array.Empty<LineCell?>();
 
-        public Cell(GridCell gridCell)
+        public Cell(GridCell gridCell, int row, int col)
         {
             this.gridCell = gridCell;
+            position = new CellPos(row, col);
+        }
+
+        /// <summary>A fresh drawn cell of the line here. A line holds a position at most once, so the one it
+        /// used here before is no longer in it and can be handed out again, its marks cleared.</summary>
+        public LineCell DrawnCellOf(int lineIndex)
+        {
+            if (lineIndex >= drawnBy.Length) Array.Resize(ref drawnBy, Math.Max(lineIndex + 1, drawnBy.Length * 2));
+            var cell = drawnBy[lineIndex];
+            if (cell == null)
+            {
+                cell = new LineCell(position, lineIndex);
+                drawnBy[lineIndex] = cell;
+            }
+            cell.isEnd = cell.isEndConnected = cell.isCut = false;
+            return cell;
         }
     }
 }

@@ -62,6 +62,17 @@ public sealed partial class GameGrid
         return (int)whole + 1;
     }
 
+    // The fill label's texts, made once for each figure: the figure changes with nearly every cell a stroke
+    // draws, and a new string each time would be garbage on every move.
+    private static readonly string?[] fillLabels = new string?[101], fillLabelsRussian = new string?[101];
+
+    internal static string FillLabel(int percent, bool russian)
+    {
+        var labels = russian ? fillLabelsRussian : fillLabels;
+        if ((uint)percent >= (uint)labels.Length) return (russian ? "Заполнение " : "Fill ") + percent + "%";
+        return labels[percent] ??= (russian ? "Заполнение " : "Fill ") + percent + "%";
+    }
+
     internal void UpdateFillText()
     {
         int drawn = 0;
@@ -70,7 +81,7 @@ public sealed partial class GameGrid
         bool ru = IsRussian;
         if (fillAmountText != null && (n != shownFill || ru != shownFillRussian))
         {
-            fillAmountText.text = (ru ? "Заполнение " : "Fill ") + n + "%";
+            fillAmountText.text = FillLabel(n, ru);
             shownFill = n;
             shownFillRussian = ru;
         }

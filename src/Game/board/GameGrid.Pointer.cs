@@ -94,7 +94,7 @@ public sealed partial class GameGrid
             return;
         }
         if (lastCellPos != null && lastCellPos.row == row && lastCellPos.col == col) return;
-        var cellPos = new CellPos(row, col);
+        var cellPos = grid[row][col].position;
         lastCellPos = cellPos;
         switch (drawState)
         {
@@ -178,7 +178,7 @@ public sealed partial class GameGrid
             else return;
             var occupant = grid[row][col].lineCell;
             if (occupant != null && occupant.lineIndex == lineIndex) ClearUnconnectedOrShortestPath(occupant, false);
-            else line.InsertLineSegment(line.lineSegments.Count - 1, new LineCell(row, col, lineIndex));
+            else line.InsertLineSegment(line.lineSegments.Count - 1, grid[row][col].DrawnCellOf(lineIndex));
         }
     }
 

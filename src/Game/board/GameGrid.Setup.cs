@@ -123,7 +123,7 @@ public sealed partial class GameGrid
                     leftBlank: c == 0 || cells[r][c - 1] == 2,
                     rightBlank: c == cols - 1 || cells[r][c + 1] == 2);
                 ApplyBorderColor(view);
-                var cell = new Cell(view);
+                var cell = new Cell(view, r, c);
                 ClearLineSegment(cell);
                 row.Add(cell);
             }

@@ -169,16 +169,53 @@ public sealed class GridCell : MonoBehaviour
         StartAnimOff(0.1f);
     }
 
+    // When the ripples started here are next switched off, in game time. The cell's frame step counts these
+    // down instead of a routine each: a press starts two, and a routine is several new objects on the heap.
+    // More at once than there is room for fall back to routines.
+    private readonly float[] offAt = new float[4];
+    private int offCount;
+
     private void StartAnimOff(float seconds)
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(AnimOff(seconds));
+        if (!gameObject.activeInHierarchy) return;
+        if (offCount == offAt.Length)
+        {
+            StartCoroutine(AnimOff(seconds));
+            return;
+        }
+        offAt[offCount++] = Time.time + seconds;
+        EngineLoop.WakeAt(Time.time + seconds);
+    }
+
+    protected override void Update()
+    {
+        if (offCount == 0) return;
+        float now = Time.time, next = float.PositiveInfinity;
+        for (int i = 0; i < offCount;)
+        {
+            if (now >= offAt[i])
+            {
+                offAt[i] = offAt[--offCount];
+                AnimationsOff();
+            }
+            else next = MathF.Min(next, offAt[i++]);
+        }
+        if (offCount > 0) EngineLoop.WakeAt(next);
+    }
+
+    // A cell put away drops its pending switch-offs, as its routines would stop with it.
+    protected override void OnDisable() => offCount = 0;
+
+    private void AnimationsOff()
+    {
+        Wave_Pulse_anim.SetInteger("anim", 2);
+        Wave_Pulse_anim2.SetBool("trigg", false);
     }
 
     public IEnumerator AnimOff(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        Wave_Pulse_anim.SetInteger("anim", 2);
-        Wave_Pulse_anim2.SetBool("trigg", false);
+        AnimationsOff();
     }
 
     public void SetPlaced(Color placedColor)
