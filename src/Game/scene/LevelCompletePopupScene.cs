@@ -71,6 +71,9 @@ public static class LevelCompletePopupScene
     {
         var row = Element("gift_progress", card, new Vector2(0.5f, 1f), new Vector2(0, -820), new Vector2(800, 180));
         popup.giftProgressRow = row.gameObject;
+        // Without the row the next button stands under the star message as it stands under the row.
+        popup.heightWithGiftRow = CardHeight;
+        popup.giftRowRoom = 210;
         var slot = Element("gift_slot", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 160));
         popup.giftBox = GiftBoxPicture(slot);
 

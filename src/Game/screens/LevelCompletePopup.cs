@@ -29,6 +29,10 @@ public sealed class LevelCompletePopup : Popup
 
     /// <summary>The row of the gift box and its bar, hidden for a level that leads to no gift (the daily puzzle).</summary>
     public GameObject? giftProgressRow;
+
+    /// <summary>The card's height with the gift row, and how much shorter it is without it (set by the scene),
+    /// so the buttons come up under the texts instead of below an empty band.</summary>
+    public float heightWithGiftRow, giftRowRoom;
     public Text? giftProgressText;
     public GiftBox? giftBox;
     public CanvasGroup? giftAnimContainer;
@@ -67,6 +71,8 @@ public sealed class LevelCompletePopup : Popup
         backToMenuButton?.SetActive(true);
 
         giftProgressRow?.SetActive(levelsPerGift > 0);
+        if (animContainer != null && heightWithGiftRow > 0)
+            animContainer.sizeDelta = new Vector2(animContainer.sizeDelta.X, levelsPerGift > 0 ? heightWithGiftRow : heightWithGiftRow - giftRowRoom);
         // The levels per gift are a positive scene value; a zero would otherwise divide by zero.
         int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
         if (giftProgressText != null)

@@ -83,6 +83,25 @@ public class LevelCompletePopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(25)]
+    [InlineData(0)]
+    public void WithoutAGiftRowTheNextButtonComesUpUnderTheStarMessage(int perGift)
+    {
+        Open(Data(perGift: perGift));
+        s.Frames(40);
+        // Window space has y going up: the gap from the lowest text above to the next button.
+        float Bottom(string name) => s.Scene.FindActiveByName(name)!.rectTransform!.WorldRect.yMin;
+        float Top(string name) => s.Scene.FindActiveByName(name)!.rectTransform!.WorldRect.yMax;
+        Assert.Equal(perGift > 0, Active("gift_progress"));
+        float gap = Bottom(perGift > 0 ? "gift_progress" : "starText") - Top("next_button");
+        Assert.InRange(gap, 20f, 80f);
+        // The card opens on its full height again for a level that leads to a gift.
+        CloseAndWait();
+        Open(Data(perGift: 25));
+        Assert.Equal(LevelCompletePopupScene.CardHeight, popup.animContainer!.sizeDelta.Y);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void ElementZeroHidesTheNextButtonAndTheMenuButtonIsAlwaysThere(bool hideNext, bool nextShown)
