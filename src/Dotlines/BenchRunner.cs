@@ -23,6 +23,8 @@ public static class BenchRunner
         ["board"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions()), BoardBenchmark.Step),
         // The same board with nobody touching it.
         ["board-idle"] = new BenchScenario(() => BoardBenchmark.Build(BenchOptions())),
+        // The board's sweeping finger on its 13 × 13 level in the whole game: top bar, sounds, saves, hooks.
+        ["game-board"] = new BenchScenario(() => GameBoardBenchmark.Build(BenchOptions()), GameBoardBenchmark.Step),
         // 9 × 9 levels solved one after another: the wave, the fades and the next level's opening between them.
         ["transitions"] = new BenchScenario(() => TransitionBenchmark.Build(BenchOptions()), TransitionBenchmark.Step, TransitionPhase),
     };

@@ -52,7 +52,13 @@ public static class BoardBenchmark
     /// <summary>Queues this frame's pointer event. Frame 0 lets the board lay out; strokes follow.</summary>
     public static void Step(int frame)
     {
-        if (grid == null || frame < 1) return;
+        if (grid != null) Sweep(grid, frame);
+    }
+
+    /// <summary>Queues this frame's pointer event of the sweeping finger on a board showing the benchmark's level.</summary>
+    public static void Sweep(GameGrid grid, int frame)
+    {
+        if (frame < 1) return;
         int f = frame - 1;
         int stroke = f / StrokeFrames, t = f % StrokeFrames;
         int row = stroke % (Size - 1);
@@ -66,11 +72,8 @@ public static class BoardBenchmark
         if (!leftToRight) col = Size - 1 - col;
         var centre = grid.CellCenterOnScreen(row, (int)MathF.Floor(col));
         if (centre == null) return;
-        var p = centre.Value + new Vector2((col - MathF.Floor(col)) * grid.currentCellSize * Scale(), 0);
+        var p = centre.Value + new Vector2((col - MathF.Floor(col)) * grid.currentCellSize * grid.gridContainer.lossyScale.X, 0);
         var phase = t == 0 ? PointerPhase.Down : t == StrokeFrames - 1 ? PointerPhase.Up : PointerPhase.Move;
         Input.QueuePointer(new PointerInput(phase, -1, p));
     }
-
-    /// <summary>Window pixels per canvas unit.</summary>
-    private static float Scale() => grid == null ? 1f : grid.gridContainer.lossyScale.X;
 }
