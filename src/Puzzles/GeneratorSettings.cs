@@ -9,11 +9,15 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// <summary>Mean length of the short lines a level starts from before lines are merged into longer ones.</summary>
     public double StartLength { get; init; } = 4.0;
 
-    /// <summary>Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique.</summary>
-    public long NodeLimit { get; init; } = 50_000;
+    /// <summary>
+    /// Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique. A node
+    /// of the link search settles far more than a guess of a line-growing search, so a proof that needs more
+    /// than this is rare, and giving up early keeps one hard candidate from stalling the generator.
+    /// </summary>
+    public long NodeLimit { get; init; } = 2_000;
 
-    /// <summary>The same for the slower check that also weighs answers whose lines touch themselves.</summary>
-    public long ThoroughNodeLimit { get; init; } = 100_000;
+    /// <summary>The same for the check that also weighs answers whose lines touch themselves.</summary>
+    public long ThoroughNodeLimit { get; init; } = 2_000;
 
     /// <summary>Fresh boards tried before giving up.</summary>
     public int MaxAttempts { get; init; } = 400;
