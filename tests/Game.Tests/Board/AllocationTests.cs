@@ -6,7 +6,7 @@ using Dotlines.Game.Scene;
 using Xunit.Abstractions;
 
 /// <summary>The board's frames stay off the heap: nothing while idle or while a stroke is pressed and dragged, little
-/// when a release changes the record.</summary>
+/// when a release changes the record; in the whole game, nothing but the save the changed strokes ask for.</summary>
 public class AllocationTests
 {
     private readonly ITestOutputHelper output;
@@ -64,5 +64,83 @@ public class AllocationTests
         Assert.Equal(0, worstPress);
         Assert.Equal(0, worstMove);
         Assert.True(worst <= 1024, $"{worst} bytes for the costliest pointer event");
+    }
+
+    /// <summary>Counts the saves prepared: every save asks each participant for its object.</summary>
+    private sealed class SaveCounter : ISaveable
+    {
+        public int prepared;
+        public string SaveId => "allocationTestSaves";
+        public Dictionary<string, object> Save()
+        {
+            prepared++;
+            return new Dictionary<string, object>();
+        }
+    }
+
+    [Fact]
+    public void InTheWholeGameStrokesAllocateNothingButTheSaveTheyAskForAtMostOnceASecond()
+    {
+        Log.EchoToStderr = false;
+        Log.Clear();
+        Managers.Forget();
+        PlayerPrefs.ResetForTests();
+        Application.systemLanguage = SystemLanguage.English;
+        var scene = GameBoardBenchmark.Build(new GameLaunchOptions { ContentRoot = Dotlines.Game.Tests.Screens.FullGame.ContentRoot() });
+        var loop = new EngineLoop(scene, new HeadlessBackend());
+        loop.Load();
+        var saves = new SaveCounter();
+        SaveManager.Instance!.Register(saves);
+        var grid = Dotlines.Game.Progression.GameManager.Instance!.gameGrid!;
+        // The benchmark's finger, except that every other stroke lets go half way along its row, in a pattern
+        // that flips with each pass over the rows: each stroke then changes its row's line from full to half or
+        // back, and so the record, and asks for a save.
+        static bool HalfStroke(int stroke) => (stroke + stroke / 12) % 2 == 1;
+        void Step(int f)
+        {
+            GameBoardBenchmark.Step(f);
+            int stroke = (f - 1) / 48, t = (f - 1) % 48;
+            if (f < 1 || !HalfStroke(stroke) || t != 20) return;
+            bool leftToRight = stroke / 12 % 2 == 0;
+            var at = grid.CellCenterOnScreen(stroke % 12, leftToRight ? 10 : 2);
+            if (at != null) Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at.Value));
+        }
+        int frame = 0;
+        // Warm up as the board's own test does: every row swept both ways once.
+        for (; frame < 1200; frame++) { Step(frame); loop.Frame(); }
+        int movesBefore = grid.currentLevelSaveData!.numMoves;
+
+        long worstPressOrDrag = 0, worstRelease = 0, saveBytes = 0;
+        int releases = 0, savesMeasured = 0, lastSaveFrame = int.MinValue, closestSaves = int.MaxValue;
+        for (int i = 0; i < 1200; i++, frame++)
+        {
+            int savesBefore = saves.prepared;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step(frame);
+            loop.Frame();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            int t = (frame - 1) % 48;
+            bool release = t == (HalfStroke((frame - 1) / 48) ? 20 : 47);
+            if (release) releases++;
+            if (saves.prepared != savesBefore)
+            {
+                savesMeasured++;
+                saveBytes += spent;
+                if (lastSaveFrame != int.MinValue) closestSaves = Math.Min(closestSaves, frame - lastSaveFrame);
+                lastSaveFrame = frame;
+                continue;
+            }
+            if (release) worstRelease = Math.Max(worstRelease, spent);
+            else worstPressOrDrag = Math.Max(worstPressOrDrag, spent);
+        }
+        loop.Shutdown();
+        output.WriteLine($"whole game: presses and drags {worstPressOrDrag} bytes at most; releases {worstRelease} at most; " +
+                         $"{savesMeasured} saves, {(savesMeasured > 0 ? saveBytes / savesMeasured : 0)} bytes each on average, {closestSaves} frames apart at the closest");
+        // Every stroke changed the record and asked for a save.
+        Assert.Equal(releases, grid.currentLevelSaveData!.numMoves - movesBefore);
+        Assert.True(savesMeasured >= 15, $"only {savesMeasured} saves in 20 s of strokes");
+        Assert.True(closestSaves >= 60, $"two saves {closestSaves} frames apart");
+        Assert.Equal(0, worstPressOrDrag);
+        Assert.True(worstRelease <= 1024, $"{worstRelease} bytes for the costliest release");
     }
 }
