@@ -74,6 +74,7 @@ public static class LevelCompletePopupScene
         // Without the row the next button stands under the star message as it stands under the row.
         popup.heightWithGiftRow = CardHeight;
         popup.giftRowRoom = 210;
+        popup.starTextRoom = 130;
         var slot = Element("gift_slot", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 160));
         popup.giftBox = GiftBoxPicture(slot);
 

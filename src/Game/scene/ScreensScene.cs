@@ -75,6 +75,10 @@ public static class ScreensScene
         settings.onClick.AddListener(() => popups.Show("settings"));
         var back = IconButton("back_button", canvas, BackArrow, left, firstPos, 132);
         back.gameObject.AddComponent<ScreenBackButton>();
+        var home = IconButton("home_button", canvas, House, left, firstPos, 132);
+        home.onClick.AddListener(screens.ShowTitle);
+        home.gameObject.SetActive(false);
+        screens.HomeScreenBtn = home.gameObject;
         screens.empty = empty.gameObject;
         screens.empty1 = empty1.gameObject;
         screens.SettingsBtn = settings.gameObject;

@@ -79,6 +79,33 @@ public static partial class UiStyle
         p.FillCircle(bottom, w * 0.5f, c);
     });
 
+    /// <summary>A house drawn in the back arrow's strokes: a roof over walls and a floor.</summary>
+    public static readonly Sprite House = new ShapeSprite("house", (p, r, c) =>
+    {
+        var centre = r.center;
+        float s = MathF.Min(r.width, r.height) * 0.5f;
+        float w = s * 0.22f;
+        var apex = centre + new Vector2(0, s * 0.7f);
+        var eaveL = centre + new Vector2(-s * 0.78f, -s * 0.02f);
+        var eaveR = centre + new Vector2(s * 0.78f, -s * 0.02f);
+        var wallTopL = centre + new Vector2(-s * 0.5f, s * 0.2f);
+        var wallTopR = centre + new Vector2(s * 0.5f, s * 0.2f);
+        var floorL = centre + new Vector2(-s * 0.5f, -s * 0.68f);
+        var floorR = centre + new Vector2(s * 0.5f, -s * 0.68f);
+        p.DrawLine(apex, eaveL, w, c);
+        p.DrawLine(apex, eaveR, w, c);
+        p.DrawLine(wallTopL, floorL, w, c);
+        p.DrawLine(wallTopR, floorR, w, c);
+        p.DrawLine(floorL, floorR, w, c);
+        p.FillCircle(apex, w * 0.5f, c);
+        p.FillCircle(eaveL, w * 0.5f, c);
+        p.FillCircle(eaveR, w * 0.5f, c);
+        p.FillCircle(floorL, w * 0.5f, c);
+        p.FillCircle(floorR, w * 0.5f, c);
+        // The door: a short post from the floor.
+        p.FillRoundedRect(new Rect(centre.X - s * 0.14f, centre.Y - s * 0.68f, s * 0.28f, s * 0.46f), s * 0.08f, c);
+    });
+
     /// <summary>The game's sign: two pairs of dots joined by bent lines, as on a board.</summary>
     public static readonly Sprite Logo = new ShapeSprite("logo", (p, r, c) =>
     {

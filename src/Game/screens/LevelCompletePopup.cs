@@ -33,6 +33,11 @@ public sealed class LevelCompletePopup : Popup
     /// <summary>The card's height with the gift row, and how much shorter it is without it (set by the scene),
     /// so the buttons come up under the texts instead of below an empty band.</summary>
     public float heightWithGiftRow, giftRowRoom;
+
+    /// <summary>How much the card shortens, and the gift row rises, when the star message is hidden (the star
+    /// was earned before), so a replay shows no empty band where the message would stand.</summary>
+    public float starTextRoom;
+    private Vector2? giftRowHome;
     public Text? giftProgressText;
     public GiftBox? giftBox;
     public CanvasGroup? giftAnimContainer;
@@ -71,8 +76,14 @@ public sealed class LevelCompletePopup : Popup
         backToMenuButton?.SetActive(true);
 
         giftProgressRow?.SetActive(levelsPerGift > 0);
+        float starRoom = alreadyEarned ? starTextRoom : 0f;
         if (animContainer != null && heightWithGiftRow > 0)
-            animContainer.sizeDelta = new Vector2(animContainer.sizeDelta.X, levelsPerGift > 0 ? heightWithGiftRow : heightWithGiftRow - giftRowRoom);
+            animContainer.sizeDelta = new Vector2(animContainer.sizeDelta.X, (levelsPerGift > 0 ? heightWithGiftRow : heightWithGiftRow - giftRowRoom) - starRoom);
+        if (giftProgressRow?.rectTransform is { } row)
+        {
+            giftRowHome ??= row.anchoredPosition;
+            row.anchoredPosition = giftRowHome.Value + new Vector2(0, starRoom);
+        }
         // The levels per gift are a positive scene value; a zero would otherwise divide by zero.
         int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
         if (giftProgressText != null)

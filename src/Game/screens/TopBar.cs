@@ -35,6 +35,12 @@ public sealed class TopBar : MonoBehaviour
 
     private int shownHints = int.MinValue;
 
+    /// <summary>Whether the continue button took clicks as the scene made it; before any level it keeps that.</summary>
+    private bool sceneInteractable = true;
+
+    /// <summary>The screens whose header is empty: there the continue button is not shown, so it takes no click.</summary>
+    private static bool ShowsNoHeader(string screenId) => screenId == "main" || screenId == "pack_levels";
+
     private static readonly Vector3 ContinueTextPos = new(-100, 0, 0);
     private static readonly Vector3 ContinueBgPos = new(-5, 0, 0);
 
@@ -61,7 +67,8 @@ public sealed class TopBar : MonoBehaviour
             events.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
             events.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, OnStarsIncreased);
         }
-        StartCoroutine(ShowBackOffTheHomeScreen());
+        StartCoroutine(SettleAfterStartUp());
+        if (lastLevelBtn != null) sceneInteractable = lastLevelBtn.interactable;
         if (!PlayerPrefs.HasKey(PrefKeys.LastLevel)) return;
         Swap(headerText, ContinueLabel);
         Swap(headerText1, LastGridLabel);
@@ -73,13 +80,16 @@ public sealed class TopBar : MonoBehaviour
         Place(ContinueTextPos, ContinueBgPos);
     }
 
-    /// <summary>The back button shows only after leaving the home screen; the very first run opens on the game
-    /// screen without leaving anything, so once start-up has settled, a screen with somewhere to go back to
-    /// shows it.</summary>
-    private IEnumerator ShowBackOffTheHomeScreen()
+    /// <summary>Once start-up has settled and the first screen is known: the screens without a header clear
+    /// it, and the back button, which shows only after leaving the home screen, shows on a screen with
+    /// somewhere to go back to (the very first run opens on the game screen without leaving anything).</summary>
+    private IEnumerator SettleAfterStartUp()
     {
         yield return null;
         var screens = ScreenManager.Instance;
+        // A game that opens on the main screen shows that screen's empty header, as on any return there; the
+        // offer to continue comes with the bundle screen.
+        if (screens != null && ShowsNoHeader(screens.CurrentScreenId)) ClearHeaderNow();
         if (backButton == null || screens == null) yield break;
         if (screens.CurrentScreenId == screens.HomeScreenId || screens.backStack.Count == 0) yield break;
         // Start-up may have faded it out while the game screen was still the home screen.
@@ -222,8 +232,9 @@ public sealed class TopBar : MonoBehaviour
         if (gm != null && gm.HintAmount != shownHints) UpdateStarsText();
         if (lastLevelBtn == null) return;
         var screens = ScreenManager.Instance;
-        if (screens != null && screens.CurrentScreenId == "game") lastLevelBtn.interactable = false;
-        else if (PlayerPrefs.HasKey(PrefKeys.LastLevel)) lastLevelBtn.interactable = true;
+        string current = screens != null ? screens.CurrentScreenId : "";
+        if (current == "game" || ShowsNoHeader(current)) lastLevelBtn.interactable = false;
+        else lastLevelBtn.interactable = PlayerPrefs.HasKey(PrefKeys.LastLevel) || sceneInteractable;
     }
 
     /// <summary>Starts the last level started; before any, the keys read 0 and it is the first level, as the
@@ -276,6 +287,20 @@ public sealed class TopBar : MonoBehaviour
     private void Swap(Text? label, string text)
     {
         if (label != null) UIAnimation.SwapText(label, text, swapDuration);
+    }
+
+    private void ClearHeaderNow()
+    {
+        foreach (var label in new[] { headerText, headerText1, headerText2 })
+        {
+            if (label == null) continue;
+            UIAnimation.DestroyAllAnimations(label.gameObject);
+            label.text = "";
+            GroupOf(label.gameObject).alpha = 0f;
+        }
+        if (headerText1bg == null) return;
+        UIAnimation.DestroyAllAnimations(headerText1bg.gameObject);
+        GroupOf(headerText1bg.gameObject).alpha = 0f;
     }
 
     private static void SetNow(Text? label, string text)

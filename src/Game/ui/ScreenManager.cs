@@ -25,6 +25,13 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
     public Vector3 SecondPos;
     public GameObject? SettingsBtn;
     public GameObject? BackScreenBtn;
+
+    /// <summary>The way from the bundle screen to the main screen: it stands where the back button stands
+    /// elsewhere, since the bundle screen, being home, has no back button.</summary>
+    public GameObject? HomeScreenBtn;
+
+    /// <summary>The screen the home button leads to.</summary>
+    public string titleScreenId = "main";
     public GameObject? empty;
     public GameObject? empty1;
 
@@ -181,6 +188,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 
     public void ClearBackStack() => backStack.Clear();
 
+    /// <summary>The home button: the main screen comes in as a step back and with nothing behind it, as when
+    /// the game opens on it, so the back key there asks to quit and Play leads on again.</summary>
+    public void ShowTitle()
+    {
+        if (CurrentScreenId == titleScreenId || GetScreenById(titleScreenId) == null) return;
+        Show(titleScreenId, true, false);
+        ClearBackStack();
+    }
+
     public Screen? GetScreenById(string id)
     {
         for (int i = 0; i < screens.Count; i++)
@@ -197,6 +213,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 
     private void PlaceSharedButtons()
     {
+        // The markers are read again each frame: their window position moves when the window is resized.
+        if (empty1 != null) FirstPos = empty1.transform.position;
+        if (empty != null) SecondPos = empty.transform.position;
+        if (HomeScreenBtn != null)
+        {
+            bool home = CurrentScreenId == "bundles";
+            if (HomeScreenBtn.activeSelf != home) HomeScreenBtn.SetActive(home);
+            if (home) HomeScreenBtn.transform.position = FirstPos;
+        }
         bool settings, back;
         switch (CurrentScreenId)
         {
@@ -205,9 +230,6 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
             case "game": settings = true; back = true; break;
             default: return;
         }
-        // The markers are read again each frame: their window position moves when the window is resized.
-        if (empty1 != null) FirstPos = empty1.transform.position;
-        if (empty != null) SecondPos = empty.transform.position;
         if (SettingsBtn != null)
         {
             SettingsBtn.SetActive(settings);

@@ -68,4 +68,51 @@ public class BackKeyTests : IDisposable
 
     private List<(string, string)> Labels() =>
         game.Scene.FindObjectsOfType<Text>().Where(t => t.gameObject.activeSelf).Select(t => (t.gameObject.name, t.text)).ToList();
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 800)]
+    public void TheHomeButtonLeadsFromTheBundleScreenBackToTheMainScreenInTheBackButtonsPlace(int width, int height)
+    {
+        game.Width = width;
+        game.Height = height;
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+        });
+        // Only the bundle screen, which has no back button, shows it.
+        Assert.Null(game.Scene.FindActiveByName("home_button"));
+        game.Click("play_button");
+        var home = game.Scene.FindActiveByName("home_button");
+        Assert.NotNull(home);
+        var manager = ScreenManager.Instance!;
+        Assert.Equal(manager.FirstPos.X, home!.transform.position.X, 1);
+        Assert.Equal(manager.FirstPos.Y, home.transform.position.Y, 1);
+        var back = manager.BackScreenBtn!.rectTransform!;
+        Assert.Equal(back.sizeDelta, home.rectTransform!.sizeDelta);
+        // The slot is inside the window and in the top bar.
+        var r = home.rectTransform.WorldRect;
+        Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, $"home button at {r}");
+
+        game.Click("home_button");
+        Assert.Equal("main", manager.CurrentScreenId);
+        Assert.Null(game.Scene.FindActiveByName("home_button"));
+        Assert.NotNull(game.Scene.FindActiveByName("daily_button"));
+        // The main screen is where the game opened: Escape asks to quit, Play leads on again, and the way to
+        // the bundle screen and back does not pile up screens behind.
+        Escape();
+        Assert.Equal(new[] { "quit" }, FullGame.OpenPopups());
+        game.Click("quit_no_button");
+        for (int i = 0; i < 3; i++)
+        {
+            game.Click("play_button");
+            game.Click("home_button");
+        }
+        Assert.Equal("main", manager.CurrentScreenId);
+        Assert.Empty(manager.backStack);
+        game.Click("play_button");
+        Assert.Equal("bundles", manager.CurrentScreenId);
+        Assert.Equal(new[] { "main" }, manager.backStack);
+    }
 }

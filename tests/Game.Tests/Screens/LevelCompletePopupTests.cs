@@ -83,18 +83,24 @@ public class LevelCompletePopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(25)]
-    [InlineData(0)]
-    public void WithoutAGiftRowTheNextButtonComesUpUnderTheStarMessage(int perGift)
+    [InlineData(25, false)]
+    [InlineData(0, false)]
+    [InlineData(25, true)]
+    [InlineData(0, true)]
+    public void WithoutAGiftRowTheNextButtonComesUpUnderTheStarMessage(int perGift, bool hadStar)
     {
-        Open(Data(perGift: perGift));
+        Open(Data(perGift: perGift, hadStar: hadStar));
         s.Frames(40);
         // Window space has y going up: the gap from the lowest text above to the next button.
         float Bottom(string name) => s.Scene.FindActiveByName(name)!.rectTransform!.WorldRect.yMin;
         float Top(string name) => s.Scene.FindActiveByName(name)!.rectTransform!.WorldRect.yMax;
         Assert.Equal(perGift > 0, Active("gift_progress"));
-        float gap = Bottom(perGift > 0 ? "gift_progress" : "starText") - Top("next_button");
+        Assert.Equal(!hadStar, Active("starText"));
+        string lowest = perGift > 0 ? "gift_progress" : hadStar ? "movesText" : "starText";
+        float gap = Bottom(lowest) - Top("next_button");
         Assert.InRange(gap, 20f, 80f);
+        // A replay's gift row takes the star message's place: right under the moves, not below an empty band.
+        if (perGift > 0 && hadStar) Assert.InRange(Bottom("movesText") - Top("gift_progress"), -5f, 40f);
         // The card opens on its full height again for a level that leads to a gift.
         CloseAndWait();
         Open(Data(perGift: 25));

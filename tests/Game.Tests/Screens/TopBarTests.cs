@@ -171,8 +171,8 @@ public class TopBarTests : IDisposable
         Assert.False(Bar.backButton.gameObject.activeSelf);
     }
 
+    // Continue is no way from the main screen: there the header, and with it the button, is not shown.
     [Theory]
-    [InlineData("continue_button")]
     [InlineData("daily_button")]
     public void ALevelStartedFromTheMainScreenShowsAWayBackThatHidesAgainOnTheMainScreen(string start)
     {
@@ -205,5 +205,38 @@ public class TopBarTests : IDisposable
         Gm.GiveHints1(3);
         game.Frames(2);
         Assert.Equal(Gm.HintAmount.ToString(), Bar.starAmountText.text);
+    }
+
+    [Fact]
+    public void TheMainScreensHeaderIsEmptyAndItsHiddenContinueButtonTakesNoClick()
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+            PlayerPrefs.SetInt(PrefKeys.LastLevel, 4);
+            PlayerPrefs.SetInt(PrefKeys.LastLevelGridRows, 5);
+        });
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        void AssertNoHeader()
+        {
+            Assert.Equal(new[] { "", "", "" }, Header());
+            Assert.Equal(0f, Alpha(Bar.headerText1bg!));
+            Assert.False(Bar.lastLevelBtn!.Click());
+            Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        }
+        // On opening, and after the daily puzzle and back: the same empty header.
+        AssertNoHeader();
+        game.Click("daily_button");
+        game.Click("back_button");
+        AssertNoHeader();
+
+        // The bundle screen offers the last level, and there it takes the click.
+        game.Click("play_button");
+        Assert.Equal(new[] { "Continue", "5x5", "Level 5" }, Header());
+        Assert.Equal(1f, Alpha(Bar.headerText!));
+        game.Click("continue_button");
+        Assert.Equal("game", ScreenManager.Instance.CurrentScreenId);
+        Assert.Equal(4, Gm.ActiveLevelData!.LevelIndex);
     }
 }
