@@ -37,6 +37,8 @@ public static class ScreensScene
 
         var back = BuildSharedButtons(canvas, screens, popups);
         topBar.backButton = back.gameObject.GetComponent<CanvasGroup>() ?? back.gameObject.AddComponent<CanvasGroup>();
+        topBar.continueLeftLimit = screens.HomeScreenBtn?.rectTransform;
+        topBar.header = topBar.lastLevelBtn?.gameObject.rectTransform;
         var settings = BuildPopups(canvas, popups);
         if (canvas.Find("Popups") is RectTransform popupRoot) QuitPopupScene.Build(popupRoot, popups);
         RegisterDump(screens, popups);

@@ -33,6 +33,15 @@ public sealed class TopBar : MonoBehaviour
 
     public BundleInfo? selectedBundleInfo;
 
+    /// <summary>The control at the strip's left end on the bundle screen (the home button): the offer to continue
+    /// moves right by <see cref="continueShift"/> and its first part narrows, shrinking its text, so it stays
+    /// clear of it on a narrow window.</summary>
+    public RectTransform? continueLeftLimit;
+    public RectTransform? header;
+    public float continueShift = 10f;
+    public float continueLeftGap = 16f;
+    private float headerHomeX = float.NaN, headerTextWidth = float.NaN;
+
     private int shownHints = int.MinValue;
 
     /// <summary>Whether the continue button took clicks as the scene made it; before any level it keeps that.</summary>
@@ -230,9 +239,10 @@ public sealed class TopBar : MonoBehaviour
         var gm = GameManager.Instance;
         // Hints are spent and given without an event of their own; the count follows the stock when it moves.
         if (gm != null && gm.HintAmount != shownHints) UpdateStarsText();
-        if (lastLevelBtn == null) return;
         var screens = ScreenManager.Instance;
         string current = screens != null ? screens.CurrentScreenId : "";
+        FitContinueLabel(current == "bundles");
+        if (lastLevelBtn == null) return;
         if (current == "game" || ShowsNoHeader(current)) lastLevelBtn.interactable = false;
         else lastLevelBtn.interactable = PlayerPrefs.HasKey(PrefKeys.LastLevel) || sceneInteractable;
     }
@@ -282,6 +292,27 @@ public sealed class TopBar : MonoBehaviour
     {
         if (headerText != null) headerText.transform.localPosition = textPos;
         if (headerText1bg != null) headerText1bg.transform.localPosition = bgPos;
+        if (header == null) return;
+        if (float.IsNaN(headerHomeX)) headerHomeX = header.anchoredPosition.X;
+        bool offer = textPos == ContinueTextPos && continueLeftLimit != null;
+        header.anchoredPosition = new Vector2(headerHomeX + (offer ? continueShift : 0f), header.anchoredPosition.Y);
+    }
+
+    /// <summary>On the bundle screen the first part ends where it does and begins right of the left control;
+    /// elsewhere it has its full width again. Resizes of the window are followed, so this runs each frame.</summary>
+    private void FitContinueLabel(bool onBundles)
+    {
+        if (headerText?.rectTransform is not { } rt || continueLeftLimit == null) return;
+        if (float.IsNaN(headerTextWidth)) headerTextWidth = rt.sizeDelta.X;
+        float width = headerTextWidth;
+        var box = rt.WorldRect;
+        if (onBundles && rt.sizeDelta.X > 0 && box.width > 0)
+        {
+            float perUnit = box.width / rt.sizeDelta.X;
+            float room = (box.xMax - continueLeftLimit.WorldRect.xMax) / perUnit - continueLeftGap;
+            width = Math.Clamp(room, 0f, headerTextWidth);
+        }
+        if (MathF.Abs(rt.sizeDelta.X - width) > 0.5f) rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
     }
 
     private void Swap(Text? label, string text)
