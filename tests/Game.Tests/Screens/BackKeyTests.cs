@@ -94,6 +94,9 @@ public class BackKeyTests : IDisposable
         // The slot is inside the window and in the top bar.
         var r = home.rectTransform.WorldRect;
         Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, $"home button at {r}");
+        // The offer to continue keeps clear of it.
+        var offer = game.Scene.FindObjectOfType<Dotlines.Game.Screens.TopBar>()!.headerText!.rectTransform!.WorldRect;
+        Assert.True(offer.xMin >= r.xMax, $"continue label at {offer}, home button at {r}");
 
         game.Click("home_button");
         Assert.Equal("main", manager.CurrentScreenId);
