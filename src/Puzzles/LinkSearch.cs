@@ -203,11 +203,7 @@ internal sealed class LinkSearch
             Search(0);
         }
 
-        SolveStatus status = gaveUp ? SolveStatus.GaveUp
-            : solutions == 0 ? SolveStatus.Unsolvable
-            : options.StopAfter == 1 ? SolveStatus.Solved
-            : solutions == 1 ? SolveStatus.Unique
-            : SolveStatus.Multiple;
+        SolveStatus status = SolveResult.Verdict(gaveUp, solutions, options.StopAfter);
         return new SolveResult(status, firstSolution, solutions, nodes, guesses, forcedMoves);
     }
 

@@ -14,4 +14,13 @@ public sealed record SolveResult(
     long ForcedMoves)
 {
     public bool IsUnique => Status == SolveStatus.Unique;
+
+    /// <summary>The verdict of a search that met <paramref name="solutions"/> solutions, stopping after
+    /// <paramref name="stopAfter"/> of them or when its budget ran out.</summary>
+    internal static SolveStatus Verdict(bool gaveUp, int solutions, int stopAfter) =>
+        gaveUp ? SolveStatus.GaveUp
+        : solutions == 0 ? SolveStatus.Unsolvable
+        : stopAfter == 1 ? SolveStatus.Solved
+        : solutions == 1 ? SolveStatus.Unique
+        : SolveStatus.Multiple;
 }

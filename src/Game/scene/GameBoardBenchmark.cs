@@ -15,14 +15,8 @@ public static class GameBoardBenchmark
 
     public static Dotlines.Engine.Scene Build(GameLaunchOptions options)
     {
-        dataDir ??= Directory.CreateTempSubdirectory("dotlines-bench-").FullName;
-        foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
-        Application.SetDataPath(dataDir);
-        PlayerPrefs.Load(Path.Combine(dataDir, PlayerPrefs.FileName));
-        // A player past the first run: no welcome popup over the board.
-        PlayerPrefs.SetInt(ScreenManager.FirstOpenKey, 1);
-        PlayerPrefs.SetInt(ScreenManager.FirstOpen1Key, 1);
-        string level = Path.Combine(dataDir, "bench13.txt");
+        string folder = BenchmarkDataFolder.Reset(ref dataDir);
+        string level = Path.Combine(folder, "bench13.txt");
         File.WriteAllText(level, BoardBenchmark.LevelText());
         options.LevelFile = level;
         grid = null;

@@ -27,14 +27,7 @@ public static class TransitionBenchmark
 
     public static Dotlines.Engine.Scene Build(GameLaunchOptions options)
     {
-        // Never the player's own folder: the run saves progress as it goes.
-        dataDir ??= Directory.CreateTempSubdirectory("dotlines-bench-").FullName;
-        foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
-        Application.SetDataPath(dataDir);
-        PlayerPrefs.Load(Path.Combine(dataDir, PlayerPrefs.FileName));
-        // A player past the first run: no welcome popup, the lists as the home screen.
-        PlayerPrefs.SetInt(ScreenManager.FirstOpenKey, 1);
-        PlayerPrefs.SetInt(ScreenManager.FirstOpen1Key, 1);
+        BenchmarkDataFolder.Reset(ref dataDir);
         var scene = GameScene.Build(options);
         grid = null;
         solving = null;

@@ -1,0 +1,21 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Ui;
+
+/// <summary>A benchmark of the whole game saves as it goes, so it never runs in the player's own folder: each
+/// benchmark keeps one temporary folder for its run, emptied before every scene it builds, with the player
+/// already past the first run (no welcome popup).</summary>
+internal static class BenchmarkDataFolder
+{
+    public static string Reset(ref string? folder)
+    {
+        folder ??= Directory.CreateTempSubdirectory("dotlines-bench-").FullName;
+        foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+        Application.SetDataPath(folder);
+        PlayerPrefs.Load(Path.Combine(folder, PlayerPrefs.FileName));
+        PlayerPrefs.SetInt(ScreenManager.FirstOpenKey, 1);
+        PlayerPrefs.SetInt(ScreenManager.FirstOpen1Key, 1);
+        return folder;
+    }
+}
