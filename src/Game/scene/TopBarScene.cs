@@ -75,6 +75,7 @@ public static class TopBarScene
 
         var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-272, 10), new Vector2(154, 84));
         Picture(counter, Pill, new Color(1f, 1f, 1f, 0.2f));
+        topBar.hintCounter = counter;
         Picture(Element("bulb", counter, new Vector2(0f, 0.5f), new Vector2(40, 2), new Vector2(50, 50)), Bulb, Color.Hex("#FFD24A"));
         var count = Label("starAmountText", counter, "", 46, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(90, 70));
         count.wrap = false;

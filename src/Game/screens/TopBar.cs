@@ -34,13 +34,18 @@ public sealed class TopBar : MonoBehaviour
     public BundleInfo? selectedBundleInfo;
 
     /// <summary>The control at the strip's left end on the bundle screen (the home button): the offer to continue
-    /// moves right by <see cref="continueShift"/> and its first part narrows, shrinking its text, so it stays
-    /// clear of it on a narrow window.</summary>
+    /// moves right by <see cref="continueShift"/> so it stays clear of it on a narrow window.</summary>
     public RectTransform? continueLeftLimit;
     public RectTransform? header;
     public float continueShift = 10f;
+
+    /// <summary>The count of hints, right of the header. The header's first part narrows towards the left
+    /// button (back or home) and its last part towards this, keeping <see cref="continueLeftGap"/> clear, and
+    /// their texts shrink to what is left: a long level number in Russian would run into either on a narrow
+    /// window.</summary>
+    public RectTransform? hintCounter;
     public float continueLeftGap = 16f;
-    private float headerHomeX = float.NaN, headerTextWidth = float.NaN;
+    private float headerHomeX = float.NaN, headerTextWidth = float.NaN, headerText2Width = float.NaN;
 
     private int shownHints = int.MinValue;
 
@@ -241,7 +246,7 @@ public sealed class TopBar : MonoBehaviour
         if (gm != null && gm.HintAmount != shownHints) UpdateStarsText();
         var screens = ScreenManager.Instance;
         string current = screens != null ? screens.CurrentScreenId : "";
-        FitContinueLabel(current == "bundles");
+        FitHeader();
         if (lastLevelBtn == null) return;
         if (current == "game" || ShowsNoHeader(current)) lastLevelBtn.interactable = false;
         else lastLevelBtn.interactable = PlayerPrefs.HasKey(PrefKeys.LastLevel) || sceneInteractable;
@@ -298,20 +303,43 @@ public sealed class TopBar : MonoBehaviour
         header.anchoredPosition = new Vector2(headerHomeX + (offer ? continueShift : 0f), header.anchoredPosition.Y);
     }
 
-    /// <summary>On the bundle screen the first part ends where it does and begins right of the left control;
-    /// elsewhere it has its full width again. Resizes of the window are followed, so this runs each frame.</summary>
-    private void FitContinueLabel(bool onBundles)
+    /// <summary>The first part keeps its right end and the last part its left end; each gives up width on the
+    /// side of the button next to it (whichever of back and home shows) and its text shrinks to fit. Where
+    /// the room is there, they have their full widths. Resizes of the window are followed, so this runs each
+    /// frame.</summary>
+    private void FitHeader()
     {
-        if (headerText?.rectTransform is not { } rt || continueLeftLimit == null) return;
-        if (float.IsNaN(headerTextWidth)) headerTextWidth = rt.sizeDelta.X;
-        float width = headerTextWidth;
+        if (header == null || header.sizeDelta.X <= 0) return;
+        var headerBox = header.WorldRect;
+        if (headerBox.width <= 0) return;
+        float perUnit = headerBox.width / header.sizeDelta.X;
+        var leftButton = ShownLeftButton();
+        float left = leftButton != null ? leftButton.WorldRect.xMax + continueLeftGap * perUnit : float.NegativeInfinity;
+        float right = hintCounter != null && hintCounter.gameObject.activeInHierarchy
+            ? hintCounter.WorldRect.xMin - continueLeftGap * perUnit : float.PositiveInfinity;
+        FitPart(headerText, ref headerTextWidth, left, right, perUnit);
+        FitPart(headerText2, ref headerText2Width, left, right, perUnit);
+    }
+
+    private RectTransform? ShownLeftButton()
+    {
+        if (continueLeftLimit != null && continueLeftLimit.gameObject.activeInHierarchy) return continueLeftLimit;
+        var back = backButton?.gameObject;
+        return back != null && back.activeInHierarchy ? back.rectTransform : null;
+    }
+
+    /// <summary>Narrows a part from its free end (the end away from its pivot) so that end stays inside
+    /// <paramref name="left"/> … <paramref name="right"/>, window units.</summary>
+    private static void FitPart(Text? label, ref float fullWidth, float left, float right, float perUnit)
+    {
+        if (label?.rectTransform is not { } rt) return;
+        if (float.IsNaN(fullWidth)) fullWidth = rt.sizeDelta.X;
         var box = rt.WorldRect;
-        if (onBundles && rt.sizeDelta.X > 0 && box.width > 0)
-        {
-            float perUnit = box.width / rt.sizeDelta.X;
-            float room = (box.xMax - continueLeftLimit.WorldRect.xMax) / perUnit - continueLeftGap;
-            width = Math.Clamp(room, 0f, headerTextWidth);
-        }
+        float pivotX = box.xMin + rt.pivot.X * box.width;
+        // The part's full extent around its pivot, as if it had its whole width.
+        float fullMin = pivotX - rt.pivot.X * fullWidth * perUnit, fullMax = fullMin + fullWidth * perUnit;
+        float cut = rt.pivot.X >= 0.5f ? left - fullMin : fullMax - right;
+        float width = Math.Clamp(fullWidth - cut / perUnit, 0f, fullWidth);
         if (MathF.Abs(rt.sizeDelta.X - width) > 0.5f) rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
     }
 

@@ -239,4 +239,73 @@ public class TopBarTests : IDisposable
         Assert.Equal("game", ScreenManager.Instance.CurrentScreenId);
         Assert.Equal(4, Gm.ActiveLevelData!.LevelIndex);
     }
+
+    /// <summary>The header's first and last parts, as drawn: each rectangle clear of the button beside it, and the
+    /// text inside its rectangle (under best fit a text can shrink to half its size only, and drawn at that
+    /// size it would run past a rectangle narrowed further).</summary>
+    private void AssertHeaderClear(RectTransform leftButton, string context)
+    {
+        var renderer = ((HeadlessBackend)game.Loop.Backend).Renderer;
+        var counter = Bar.hintCounter!.WorldRect;
+        float perUnit = Bar.header!.WorldRect.width / Bar.header.sizeDelta.X;
+        var left = leftButton.WorldRect;
+        foreach (var part in new[] { Bar.headerText!, Bar.headerText2! })
+        {
+            if (part.PlainText.Length == 0) continue;
+            var box = part.rectTransform!.WorldRect;
+            string where = $"{context}: \"{part.PlainText}\" at {box}, left button at {left}, hint counter at {counter}";
+            Assert.True(box.xMin >= left.xMax && box.xMax <= counter.xMin, where);
+            float drawn = renderer.MeasureText(part.PlainText, 0, part.PlainText.Length, part.ShownSize * perUnit);
+            Assert.True(drawn <= box.width + 0.5f, $"{where}, drawn {drawn} wide at size {part.ShownSize}");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960, SystemLanguage.Russian, "Продолжить", "Уровень 150", "Уровень 1050")]
+    [InlineData(540, 960, SystemLanguage.English, "Continue", "Level 150", "Level 1050")]
+    [InlineData(1280, 800, SystemLanguage.Russian, "Продолжить", "Уровень 150", "Уровень 1050")]
+    [InlineData(1280, 800, SystemLanguage.English, "Continue", "Level 150", "Level 1050")]
+    public void LongLevelNumbersStayClearOfTheButtonsBesideTheHeader(int width, int height, SystemLanguage language,
+        string continueText, string offeredLevel, string playedLevel)
+    {
+        game.Width = width;
+        game.Height = height;
+        Application.systemLanguage = language;
+        // The last level of the 10 x 10 pack, on its seventh pass: the longest numbers the catalogue gives.
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+            PlayerPrefs.SetInt(PrefKeys.LastBundle, 0);
+            PlayerPrefs.SetInt(PrefKeys.LastPackID, 5);
+            PlayerPrefs.SetInt(PrefKeys.LastLevel, 149);
+            PlayerPrefs.SetInt(PrefKeys.LastLevelGridRows, 10);
+        });
+        Gm.BundleInfos[0].PackInfos[5].PassedCount = 6;
+        var screens = ScreenManager.Instance!;
+
+        game.Click("play_button");
+        Assert.Equal(new[] { continueText, "10x10", offeredLevel }, Header());
+        AssertHeaderClear(screens.HomeScreenBtn!.rectTransform!, "bundle screen");
+
+        game.Click("continue_button");
+        Assert.Equal("game", screens.CurrentScreenId);
+        Assert.Equal(new[] { playedLevel, "10x10", "" }, Header());
+        AssertHeaderClear(screens.BackScreenBtn!.rectTransform!, "game screen");
+
+        // Back on the bundle screen, the parts narrowed for play have the room they had again.
+        game.Click("back_button");
+        Assert.Equal(new[] { continueText, "10x10", offeredLevel }, Header());
+        AssertHeaderClear(screens.HomeScreenBtn.rectTransform!, "bundle screen again");
+    }
+
+    [Fact]
+    public void OnAWideWindowTheHeaderKeepsItsFullWidths()
+    {
+        game.Width = 1280;
+        game.Height = 800;
+        game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
+        game.Click("play_button");
+        Assert.Equal((300f, 228f), (Bar.headerText!.rectTransform!.sizeDelta.X, Bar.headerText2!.rectTransform!.sizeDelta.X));
+    }
 }
