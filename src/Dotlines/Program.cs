@@ -13,6 +13,7 @@ public static class Program
     {
         StartupProbe.Mark("main");
         if (StartupProbe.Mode == "bare") return BareWindow();
+        NativeHeap.KeepLargeBlocksReturnable();
         CommandLine cl;
         try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names).Append(StartupBench.Name)); }
         catch (CommandLineException e)
