@@ -14,15 +14,14 @@ public static class StartupBench
     public const int DefaultRuns = 7;
     private const int Tours = 3;
 
-    /// <summary>The tour: every pack list of both bundles scrolled to its end, and the level list of the first
-    /// pack of each bundle, at the window's default size.</summary>
+    /// <summary>The tour: the first pack's level list and the pack lists of both bundles scrolled to their ends, at
+    /// the window's default size. A new player's second bundle has no open pack, so no level list of its own.</summary>
     private static readonly string TourScript = string.Join('\n', new[]
     {
         "wait 0.5", "click play_button", "wait 0.8",
         Scroll(6), "wait 1",
         "click levels_button", "wait 0.8", Scroll(10), "wait 1", "key Escape", "wait 0.8",
         "click right_bundle_button", "wait 0.8", Scroll(6), "wait 1",
-        "click levels_button", "wait 0.8", Scroll(10), "wait 1",
         "quit",
     });
 
