@@ -1,11 +1,21 @@
 namespace Dotlines.Puzzles;
 
 /// <summary>
-/// Solves puzzles. Under full cover it decides the links between cells (<see cref="LinkSearch"/>), which stays
-/// quick on large open boards with a few long lines; when cells may stay empty it grows lines from their dots.
+/// Solves puzzles. Under full cover it first decides the links between cells with <see cref="LinkSearch"/>, whose
+/// board-wide rules settle most boards up to 13 × 13 in a few dozen nodes; when that has not settled the question
+/// within <see cref="LinkBudget"/> nodes, the clause search (<see cref="CoverSearch"/>), which learns from its dead
+/// ends and stays strong on large open boards, takes over with what is left of the budget. When cells may stay
+/// empty it grows lines from their dots.
 /// </summary>
 public static class Solver
 {
+    /// <summary>
+    /// Nodes the link search may spend before the clause search takes over. The link search rarely needs more
+    /// than a few hundred when it succeeds, and each of its nodes on a large board costs about as much as a
+    /// hundred decisions of the clause search.
+    /// </summary>
+    public const long LinkBudget = 1_000;
+
     /// <summary>Finds a solution and then either a second one or the proof that there is none.</summary>
     public static SolveResult Solve(Puzzle puzzle, SolverOptions? options = null)
     {
@@ -18,8 +28,21 @@ public static class Solver
     public static SolveResult FindFirst(Puzzle puzzle, SolverOptions? options = null) =>
         Run(puzzle, (options ?? SolverOptions.Default) with { StopAfter = 1 });
 
-    private static SolveResult Run(Puzzle puzzle, SolverOptions options) =>
-        options.Mode == SolveMode.FullCover
-            ? new LinkSearch(puzzle, options).Run()
-            : new GrowthSearch(puzzle, options).Run();
+    private static SolveResult Run(Puzzle puzzle, SolverOptions options)
+    {
+        if (options.Mode != SolveMode.FullCover) return new GrowthSearch(puzzle, options).Run();
+        long budget = Math.Min(options.NodeLimit, LinkBudget);
+        var links = new LinkSearch(puzzle, options with { NodeLimit = budget }).Run();
+        if (links.Status != SolveStatus.GaveUp || options.NodeLimit <= budget) return links;
+
+        // The link search's node count passed its budget by one when it gave up.
+        long spent = Math.Min(links.Nodes, budget);
+        var clauses = new CoverSearch(puzzle, options with { NodeLimit = options.NodeLimit - spent }).Run();
+        return clauses with
+        {
+            Nodes = spent + clauses.Nodes,
+            Guesses = links.Guesses + clauses.Guesses,
+            ForcedMoves = links.ForcedMoves + clauses.ForcedMoves,
+        };
+    }
 }
