@@ -1,26 +1,64 @@
 namespace Dotlines.Puzzles.Tests;
 
 /// <summary>
-/// The hard set in hard/ is for measuring the solver with LevelGen; here only its file is checked to read
-/// cleanly (comments included) and its smallest boards to solve, so the set cannot rot unnoticed.
+/// The hard set in hard/ is for measuring the solver with LevelGen; here its file is checked to read cleanly
+/// (comments included), its smallest boards to solve, its generated levels to be proved unique by the clause
+/// search on its own, and its random covers up to 17 × 17 to get a valid first answer, so the set cannot rot
+/// unnoticed and the clause search is held to real boards.
 /// </summary>
 public class HardSetTests
 {
+    private static readonly Lazy<List<(string Comment, Puzzle Puzzle)>> Boards = new(Read);
+
+    private static List<(string Comment, Puzzle Puzzle)> Read()
+    {
+        string file = Path.Combine(BundledLevel.LevelsFolder, "..", "..", "tests", "Puzzles.Tests", "hard", "open-boards.txt");
+        var lines = File.ReadAllLines(file);
+        var entries = ExchangeText.Parse(string.Join('\n', lines));
+        Assert.NotEmpty(entries);
+        Assert.All(entries, entry => Assert.Null(entry.Error));
+        // Each puzzle's comment is the line above its size line.
+        return entries.Select(e => (lines[e.FirstLine - 2], e.Puzzle!)).ToList();
+    }
+
     [Fact]
     public void EveryPuzzleReadsAndTheTwelveByTwelveBoardsSolve()
     {
-        string file = Path.Combine(BundledLevel.LevelsFolder, "..", "..", "tests", "Puzzles.Tests", "hard", "open-boards.txt");
-        var entries = ExchangeText.Parse(File.ReadAllText(file));
-
-        Assert.NotEmpty(entries);
-        Assert.All(entries, entry => Assert.Null(entry.Error));
-        foreach (var puzzle in entries.Select(e => e.Puzzle!).Where(p => p.Rows == 12))
+        foreach (var (_, puzzle) in Boards.Value.Where(b => b.Puzzle.Rows == 12))
         {
             // One trap is solvable only by a line that touches itself: the quick search proves it has no other
             // kind of answer, and the thorough one then finds it, as LevelGen solve does.
             var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 20_000 });
             if (result.Status == SolveStatus.Unsolvable) result = Solver.FindFirst(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = 20_000 });
             Assert.Equal(SolveStatus.Solved, result.Status);
+            Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+        }
+    }
+
+    [Fact]
+    public void TheClauseSearchAloneProvesTheGeneratedLevelsUnique()
+    {
+        var levels = Boards.Value.Where(b => b.Comment.Contains("generated level") && b.Puzzle.Rows <= 14).ToList();
+
+        Assert.NotEmpty(levels);
+        foreach (var (comment, puzzle) in levels)
+        {
+            var proof = new CoverSearch(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = 100_000 }).Run();
+            Assert.True(proof.Status == SolveStatus.Unique, $"{comment}: {proof.Status}");
+            Assert.Null(SolutionCheck.Problem(puzzle, proof.Solution!));
+        }
+    }
+
+    [Fact]
+    public void RandomCoversUpToSeventeenBySeventeenGetAValidFirstAnswer()
+    {
+        var covers = Boards.Value.Where(b => b.Comment.Contains("cover seed") && b.Puzzle.Rows is >= 14 and <= 17).ToList();
+
+        Assert.NotEmpty(covers);
+        foreach (var (comment, puzzle) in covers)
+        {
+            var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 100_000 });
+            Assert.True(result.Status == SolveStatus.Solved, $"{comment}: {result.Status}");
             Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
         }
     }

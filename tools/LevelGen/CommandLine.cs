@@ -10,6 +10,7 @@ internal static class CommandLine
           LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
+          LevelGen level --size N [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--node-limit N]
           LevelGen --help
 
         solve reads puzzles in the exchange form (see tools/LevelGen/README.md), many to a file; lines
@@ -50,6 +51,12 @@ internal static class CommandLine
                 case "daily":
                     if (!options.TryGetValue("date", out var date)) return Fail("daily needs --date YYYY-MM-DD");
                     return DailyCommand.Run(date, options.GetValueOrDefault("out"));
+                case "level":
+                    if (!options.TryGetValue("size", out var size)) return Fail("level needs --size N");
+                    var lines = options.GetValueOrDefault("lines", "10-12").Split('-');
+                    return LevelCommand.Run(int.Parse(size), seed, int.Parse(lines[0]), int.Parse(lines[^1]),
+                        double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture),
+                        int.Parse(options.GetValueOrDefault("merge-tries", "20")), long.Parse(options.GetValueOrDefault("node-limit", "2000")));
                 case "daily-bench":
                     return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
                 default:

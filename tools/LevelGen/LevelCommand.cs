@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Text;
+using Dotlines.Puzzles;
+
+namespace Dotlines.LevelGen;
+
+/// <summary>
+/// Makes one open square level from a seed and prints it in the exchange form, after a comment line saying how it
+/// was made: a way to grow the hard set with unique boards larger than the packs hold.
+/// </summary>
+internal static class LevelCommand
+{
+    private const string Symbols = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    public static int Run(int size, ulong seed, int minLines, int maxLines, double startLength, int mergeTries, long nodeLimit)
+    {
+        var settings = GeneratorSettings.Square(size, minLines, maxLines) with
+        {
+            StartLength = startLength,
+            MergeTries = mergeTries,
+            NodeLimit = nodeLimit,
+            ThoroughNodeLimit = nodeLimit,
+        };
+        var clock = Stopwatch.StartNew();
+        var level = LevelGenerator.Generate(settings, seed);
+        if (level is null)
+        {
+            Console.Error.WriteLine($"LevelGen: no {size} x {size} level with {minLines} to {maxLines} lines for seed {seed}");
+            return 1;
+        }
+
+        Console.Error.WriteLine($"made in {clock.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"# generated level, {size} x {size}, seed {seed}, {level.Puzzle.Ends.Count} lines, unique "
+            + $"(start length {startLength}, {mergeTries} merge tries, {nodeLimit} nodes per uniqueness check)");
+        Console.Write(Format(level.Puzzle));
+        return 0;
+    }
+
+    private static string Format(Puzzle puzzle)
+    {
+        if (puzzle.Ends.Count > Symbols.Length) throw new ArgumentException($"At most {Symbols.Length} lines can be written.");
+        var grid = new char[puzzle.Rows, puzzle.Cols];
+        for (int r = 0; r < puzzle.Rows; r++)
+        {
+            for (int c = 0; c < puzzle.Cols; c++) grid[r, c] = '.';
+        }
+
+        for (int line = 0; line < puzzle.Ends.Count; line++)
+        {
+            grid[puzzle.Ends[line].A.Row, puzzle.Ends[line].A.Col] = Symbols[line];
+            grid[puzzle.Ends[line].B.Row, puzzle.Ends[line].B.Col] = Symbols[line];
+        }
+
+        var text = new StringBuilder().Append(puzzle.Cols).Append(' ').Append(puzzle.Rows).Append('\n');
+        for (int r = 0; r < puzzle.Rows; r++)
+        {
+            for (int c = 0; c < puzzle.Cols; c++) text.Append(grid[r, c]);
+            text.Append('\n');
+        }
+
+        return text.ToString();
+    }
+}
