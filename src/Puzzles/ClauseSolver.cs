@@ -20,10 +20,12 @@ internal sealed class ClauseSolver
         public bool Removed;
     }
 
-    private struct Watcher(Clause clause, int blocker)
+    // For a clause of two literals the blocker is the other literal, so propagating it never reads the clause.
+    private struct Watcher(Clause clause, int blocker, bool binary = false)
     {
         public readonly Clause Clause = clause;
         public int Blocker = blocker;
+        public readonly bool Binary = binary;
     }
 
     private const int RestartUnit = 64;
@@ -217,8 +219,9 @@ internal sealed class ClauseSolver
 
     private void Attach(Clause clause)
     {
-        Watch(clause.Literals[0], new Watcher(clause, clause.Literals[1]));
-        Watch(clause.Literals[1], new Watcher(clause, clause.Literals[0]));
+        bool binary = clause.Literals.Length == 2;
+        Watch(clause.Literals[0], new Watcher(clause, clause.Literals[1], binary));
+        Watch(clause.Literals[1], new Watcher(clause, clause.Literals[0], binary));
     }
 
     private void Watch(int literal, Watcher watcher)
@@ -255,6 +258,21 @@ internal sealed class ClauseSolver
                 {
                     list[keep++] = watcher;
                     continue;
+                }
+
+                if (watcher.Binary)
+                {
+                    list[keep++] = watcher;
+                    if (value[watcher.Blocker] == 0)
+                    {
+                        Assign(watcher.Blocker, watcher.Clause);
+                        continue;
+                    }
+
+                    for (i++; i < count; i++) list[keep++] = list[i];
+                    watchCount[falsified] = keep;
+                    propagated = trailCount;
+                    return watcher.Clause;
                 }
 
                 var clause = watcher.Clause;

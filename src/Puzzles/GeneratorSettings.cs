@@ -10,9 +10,11 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     public double StartLength { get; init; } = 4.0;
 
     /// <summary>
-    /// Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique. A node
-    /// of the link search settles far more than a guess of a line-growing search, so a proof that needs more
-    /// than this is rare, and giving up early keeps one hard candidate from stalling the generator.
+    /// Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique. The link
+    /// search spends the first <see cref="Solver.LinkBudget"/> of them and settles nearly every candidate of the
+    /// packs' sizes within that; the clause search gets the rest as decisions, enough for the few 12 × 12 and
+    /// larger candidates the link search leaves open, while giving up early keeps one hard candidate from
+    /// stalling the generator.
     /// </summary>
     public long NodeLimit { get; init; } = 2_000;
 

@@ -18,7 +18,12 @@ public sealed record SolverOptions
     /// </summary>
     public int StopAfter { get; init; } = 2;
 
-    /// <summary>Search nodes allowed before giving up; a count rather than a clock so results never depend on the machine.</summary>
+    /// <summary>
+    /// Search nodes allowed before giving up; a count rather than a clock so results never depend on the machine.
+    /// Under full cover the first <see cref="Solver.LinkBudget"/> are nodes of the link search and the rest are
+    /// decisions of the clause search (each conflict it learns from follows a decision, so decisions bound its
+    /// whole work); when cells may stay empty they are nodes of the line-growing search.
+    /// </summary>
     public long NodeLimit { get; init; } = long.MaxValue;
 
     public static SolverOptions Default { get; } = new();
