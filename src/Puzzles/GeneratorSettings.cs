@@ -10,16 +10,21 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     public double StartLength { get; init; } = 4.0;
 
     /// <summary>
-    /// Search nodes allowed for one uniqueness check; a board that needs more is treated as not unique. The link
-    /// search spends the first <see cref="Solver.LinkBudget"/> of them and settles nearly every candidate of the
-    /// packs' sizes within that; the clause search gets the rest as decisions, enough for the few 12 × 12 and
-    /// larger candidates the link search leaves open, while giving up early keeps one hard candidate from
-    /// stalling the generator.
+    /// Search nodes for the quick search (lines never touching themselves) on a merged board; a board it cannot
+    /// settle within them is passed over. Boards the full proof settles in a few hundred nodes the quick search
+    /// settles in a handful, while those it needs many for are the ones the full proof gives up on, so a small
+    /// budget here spares full proofs that would fail.
     /// </summary>
-    public long NodeLimit { get; init; } = 2_000;
+    public long NodeLimit { get; init; } = 20;
 
-    /// <summary>The same for the check that also weighs answers whose lines touch themselves.</summary>
-    public long ThoroughNodeLimit { get; init; } = 2_000;
+    /// <summary>
+    /// Search nodes for the full proof, which also weighs answers whose lines touch themselves; a board that needs
+    /// more is treated as not unique, so one hard board cannot stall the generator.
+    /// </summary>
+    public long ThoroughNodeLimit { get; init; } = 1_000;
+
+    /// <summary>Search nodes for the solver on a pair of neighbouring lines the quick walk could not settle.</summary>
+    public long RivalNodeLimit { get; init; } = 200;
 
     /// <summary>Fresh boards tried before giving up.</summary>
     public int MaxAttempts { get; init; } = 400;

@@ -1,10 +1,13 @@
 namespace Dotlines.Puzzles;
 
 /// <summary>
-/// Makes levels with exactly one full-cover solution. It covers the board with many short lines, which usually
-/// pins the answer down, and keeps the board only if the solver agrees. Then it merges lines two at a time, each
-/// merge kept only while the answer stays unique, until the line count it drew is reached: fewer, longer lines
-/// make a harder level. Everything is drawn from the seed, so a seed always gives the same level.
+/// Makes levels with exactly one full-cover solution. It covers the board with many short lines, then merges
+/// lines two at a time until the line count it drew is reached: fewer, longer lines make a harder level. Each merge
+/// is screened only for an obvious second answer, two neighbouring lines that can share their cells another way
+/// (<see cref="LocalRival"/>); the solver's full proof runs once, on the merged board. Boards with fewer lines are
+/// harder to prove, so when the last board will not be settled quickly, the boards met on the way with more lines
+/// (still within the settings' count) get their turn. Everything is drawn from the seed, so a seed always gives the
+/// same level.
 /// </summary>
 public static class LevelGenerator
 {
@@ -12,26 +15,49 @@ public static class LevelGenerator
     public static GeneratedLevel? Generate(GeneratorSettings settings, ulong seed)
     {
         var rng = new SplitMix64(seed);
+        var rival = new LocalRival((settings.Rows + 2) * (settings.Cols + 2));
         for (int attempt = 0; attempt < settings.MaxAttempts; attempt++)
         {
             var partition = PathPartition.Grow(settings.Rows, settings.Cols, settings.Kinds, settings.StartLength, settings.MinLineLength, rng);
             if (partition is null || partition.LineCount < settings.MinLines) continue;
-            if (!IsUnique(ToLevel(settings, partition).Puzzle, settings)) continue;
-
-            int target = rng.NextInclusive(settings.MinLines, settings.MaxLines);
-            int stealsLeft = settings.MaxSteals;
-            while (partition.LineCount > target)
-            {
-                var next = TryMerge(settings, partition, rng);
-                // With no merge left, shifting a line end into a neighbour moves ends next to each other again.
-                if (next is null && stealsLeft-- > 0) next = TrySteal(settings, partition, rng);
-                if (next is null) break;
-                partition = next;
-            }
-
-            if (partition.LineCount > settings.MaxLines) continue;
-            var level = ToLevel(settings, partition);
+            var proven = MergeAndProve(settings, partition, rng, rival);
+            if (proven is null) continue;
+            var level = ToLevel(settings, proven);
             return level with { Difficulty = Difficulty.Score(level.Puzzle) };
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Merges the board's lines down towards a drawn count, then returns the first board of the way back, from the
+    /// last one towards more lines, that the solver proves to have a single answer; nothing when none is proved.
+    /// </summary>
+    private static PathPartition? MergeAndProve(GeneratorSettings settings, PathPartition partition, SplitMix64 rng, LocalRival rival)
+    {
+        int target = rng.NextInclusive(settings.MinLines, settings.MaxLines);
+        int stealsLeft = settings.MaxSteals;
+        // The last board met with each line count the settings allow, fewest lines last.
+        var boards = new List<PathPartition>();
+        while (partition.LineCount > target)
+        {
+            var next = TryMerge(settings, partition, rng, rival);
+            // With no merge left, shifting a line end into a neighbour moves ends next to each other again.
+            if (next is null && stealsLeft-- > 0) next = TrySteal(settings, partition, rng, rival);
+            if (next is null) break;
+            partition = next;
+            if (partition.LineCount > settings.MaxLines) continue;
+            if (boards.Count > 0 && boards[^1].LineCount == partition.LineCount) boards[^1] = partition;
+            else boards.Add(partition);
+        }
+
+        for (int i = boards.Count - 1; i >= 0; i--)
+        {
+            var puzzle = ToLevel(settings, boards[i]).Puzzle;
+            // The quick search settles the boards the full proof can settle within a few nodes, and gives up
+            // early on those the proof takes long over; so only the first board it passes gets the full proof.
+            if (!Solver.Solve(puzzle, new SolverOptions { NodeLimit = settings.NodeLimit }).IsUnique) continue;
+            return IsUnique(puzzle, settings) ? boards[i] : null;
         }
 
         return null;
@@ -42,10 +68,9 @@ public static class LevelGenerator
     /// and then; so a board passes only when the search without that shortcut also finds a single answer.
     /// </summary>
     private static bool IsUnique(Puzzle puzzle, GeneratorSettings settings) =>
-        Solver.Solve(puzzle, new SolverOptions { NodeLimit = settings.NodeLimit }).IsUnique
-        && Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = settings.ThoroughNodeLimit }).IsUnique;
+        Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = settings.ThoroughNodeLimit }).IsUnique;
 
-    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
+    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SplitMix64 rng, LocalRival rival)
     {
         var merges = partition.ListMerges();
         rng.Shuffle(merges);
@@ -53,13 +78,14 @@ public static class LevelGenerator
         {
             var candidate = partition.Clone();
             candidate.Apply(merge);
-            if (IsUnique(ToLevel(settings, candidate).Puzzle, settings)) return candidate;
+            if (!rival.AnyAround(candidate, merge.First, -1, settings.RivalNodeLimit)) return candidate;
         }
 
         return null;
     }
 
-    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
+    /// <summary>Shifts a line end so that some merge becomes possible again; a shift that opens none is no use.</summary>
+    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SplitMix64 rng, LocalRival rival)
     {
         var steals = partition.ListSteals(settings.MinLineLength);
         rng.Shuffle(steals);
@@ -67,7 +93,8 @@ public static class LevelGenerator
         {
             var candidate = partition.Clone();
             candidate.Apply(steal);
-            if (IsUnique(ToLevel(settings, candidate).Puzzle, settings)) return candidate;
+            if (!candidate.HasMerge()) continue;
+            if (!rival.AnyAround(candidate, steal.Thief, steal.Victim, settings.RivalNodeLimit)) return candidate;
         }
 
         return null;

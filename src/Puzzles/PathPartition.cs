@@ -29,6 +29,33 @@ internal sealed class PathPartition
 
     public int LineCount => paths.Count(p => p is not null);
 
+    /// <summary>Length of the padded board the cell indices run over; the border cells are walls.</summary>
+    public int IndexCount => owner.Length;
+
+    /// <summary>The neighbour of a padded index in direction <paramref name="direction"/> (up, right, down, left).</summary>
+    public int Neighbour(int index, int direction) => index + step[direction];
+
+    /// <summary>The cells of line <paramref name="id"/> in order, as padded board indices, or nothing once merged away.</summary>
+    public IReadOnlyList<int>? PathOf(int id) => paths[id];
+
+    public GridCell CellAt(int index) => CellOf(index);
+
+    /// <summary>The lines with a cell side by side with a cell of line <paramref name="id"/>.</summary>
+    public List<int> NeighbourLines(int id)
+    {
+        var found = new List<int>();
+        foreach (int cell in paths[id]!)
+        {
+            for (int d = 0; d < 4; d++)
+            {
+                int q = owner[cell + step[d]];
+                if (q >= 0 && q != id && !found.Contains(q)) found.Add(q);
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>
     /// Covers the board with lines grown one after another. Each line starts at the uncovered cell with the fewest
     /// uncovered neighbours and mostly steps towards the tightest cell next to it, which leaves few stranded
@@ -99,6 +126,8 @@ internal sealed class PathPartition
 
         return merges;
     }
+
+    public bool HasMerge() => ListMerges().Count > 0;
 
     public void Apply(LineMerge merge)
     {
@@ -261,6 +290,13 @@ internal sealed class PathPartition
     public List<LineSteal> ListSteals(int minLength, int onlyLine = -1)
     {
         var steals = new List<LineSteal>();
+        var position = new int[owner.Length];
+        foreach (var path in paths)
+        {
+            if (path is null) continue;
+            for (int i = 0; i < path.Count; i++) position[path[i]] = i;
+        }
+
         for (int id = 0; id < paths.Count; id++)
         {
             var path = paths[id];
@@ -274,14 +310,14 @@ internal sealed class PathPartition
                     int victim = owner[next];
                     if (victim < 0 || victim == id) continue;
                     var other = paths[victim]!;
-                    int at = other.IndexOf(next);
+                    int at = position[next];
                     for (int side = 0; side < 2; side++)
                     {
                         bool takeStart = side == 0;
                         int left = takeStart ? other.Count - at - 1 : at;
                         if (left < minLength && left != 0) continue;
-                        var taken = takeStart ? other.GetRange(0, at + 1) : other.GetRange(at, other.Count - at);
-                        if (CanJoin(path, cell, taken, next)) steals.Add(new LineSteal(id, end == 1, victim, at, takeStart));
+                        int from = takeStart ? 0 : at, to = takeStart ? at : other.Count - 1;
+                        if (CanJoin(path, cell, victim, from, to, next, position)) steals.Add(new LineSteal(id, end == 1, victim, at, takeStart));
                     }
                 }
             }
@@ -313,16 +349,19 @@ internal sealed class PathPartition
         paths[steal.Victim] = rest.Count > 0 ? rest : null;
     }
 
-    /// <summary>Whether <paramref name="path"/> ending at <paramref name="from"/> may be followed by <paramref name="piece"/> entered at <paramref name="to"/>.</summary>
-    private bool CanJoin(List<int> path, int from, List<int> piece, int to)
+    /// <summary>
+    /// Whether <paramref name="path"/> ending at <paramref name="end"/> may be followed by the cells
+    /// <paramref name="from"/> to <paramref name="to"/> of line <paramref name="victim"/>, entered at <paramref name="entry"/>.
+    /// </summary>
+    private bool CanJoin(List<int> path, int end, int victim, int from, int to, int entry, int[] position)
     {
-        var pieceCells = new HashSet<int>(piece);
         foreach (int cell in path)
         {
             for (int d = 0; d < 4; d++)
             {
                 int next = cell + step[d];
-                if (pieceCells.Contains(next) && !(cell == from && next == to)) return false;
+                if (owner[next] != victim || position[next] < from || position[next] > to) continue;
+                if (!(cell == end && next == entry)) return false;
             }
         }
 
