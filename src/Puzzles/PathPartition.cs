@@ -97,6 +97,36 @@ internal sealed class PathPartition
         return partition.MergeShortLines(minLength, rng) ? partition : null;
     }
 
+    /// <summary>A partition made of the given lines, each listed end to end; for boards drawn by hand.</summary>
+    public static PathPartition FromLines(int rows, int cols, IReadOnlyList<GridCell[]> lines)
+    {
+        int width = cols + 2;
+        var owner = new int[width * (rows + 2)];
+        Array.Fill(owner, Wall);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++) owner[(r + 1) * width + c + 1] = Uncovered;
+        }
+
+        var paths = new List<List<int>?>();
+        foreach (var line in lines)
+        {
+            var path = new List<int>();
+            foreach (var cell in line)
+            {
+                int index = (cell.Row + 1) * width + cell.Col + 1;
+                if (cell.Row < 0 || cell.Row >= rows || cell.Col < 0 || cell.Col >= cols || owner[index] != Uncovered)
+                    throw new ArgumentException($"Cell {cell} is off the board or on two lines.");
+                owner[index] = paths.Count;
+                path.Add(index);
+            }
+
+            paths.Add(path);
+        }
+
+        return new PathPartition(rows, cols, owner, paths);
+    }
+
     public PathPartition Clone() =>
         new(rows, cols, (int[])owner.Clone(), paths.Select(p => p is null ? null : new List<int>(p)).ToList());
 

@@ -21,11 +21,13 @@ public class GeneratorTests
         return new GeneratorSettings(6, 6, kinds, 5, 7);
     }
 
-    public static TheoryData<string> Boards => ["square", "ring", "blocked"];
+    public static TheoryData<string> Boards => ["square", "ring", "blocked", "open13"];
 
     private static GeneratorSettings Board(string name) => name switch
     {
         "square" => GeneratorSettings.Square(7, 6, 8),
+        // The open boards with few long lines that the quick screening of merges is for.
+        "open13" => GeneratorSettings.Square(13, 12, 16),
         "ring" => Ring(),
         _ => Blocked(),
     };
@@ -65,5 +67,26 @@ public class GeneratorTests
             Assert.Equal(level.Solution, proof.Solution!);
             Assert.Equal(Difficulty.Score(level.Puzzle), level.Difficulty);
         }
+    }
+
+    [Fact]
+    public void LevelsMadeOnManyThreadsAreTheOnesMadeOnOne()
+    {
+        // The generator keeps its work buffers per call; shared ones would mix levels made at the same time.
+        var settings = GeneratorSettings.Square(9, 8, 11);
+        var seeds = Enumerable.Range(1, 24).Select(i => SplitMix64.Derive(3, (ulong)i)).ToArray();
+        string Text(ulong seed)
+        {
+            var level = LevelGenerator.Generate(settings, seed)!;
+            return LevelFile.Format("t-001", level.Puzzle, level.Solution);
+        }
+
+        var alone = seeds.Select(Text).ToArray();
+
+        var together = new string[seeds.Length];
+        Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => together[i] = Text(seeds[i]));
+
+        Assert.Equal(alone, together);
+        Assert.Equal(seeds.Length, alone.Distinct().Count());
     }
 }

@@ -4,41 +4,52 @@ using Dotlines.Puzzles;
 namespace Dotlines.LevelGen;
 
 /// <summary>
-/// Times the generator and the solver per board size on one thread. The solver is timed on levels the generator
-/// has just made, doing what the content test does: find the answer and prove it is the only one.
+/// Times the generator and the solver per board size on one thread, on open boards (no blocks) with the line
+/// counts of the packs. The generator's rate is given as levels a second over the whole run and from the median
+/// time per level, which one slow level does not sway. The solver is timed on levels the generator has just
+/// made, doing what the content test does: find the answer and prove it is the only one.
 /// </summary>
 internal static class BenchCommand
 {
-    private static readonly int[] Sizes = [5, 6, 7, 8, 9, 10, 11, 13];
+    public static readonly int[] DefaultSizes = [5, 6, 7, 8, 9, 10, 11, 13];
 
-    public static int Run(ulong seed, int count)
+    public static int Run(ulong seed, int count, IReadOnlyList<int> sizes)
     {
         // Warm up the JIT so the first size is not charged for compiling the code.
         for (int i = 0; i < 20; i++) LevelGenerator.Generate(GeneratorSettings.Square(6, 5, 7), (ulong)i);
 
         Console.WriteLine($"levels per size: {count}, seed {seed}, one thread");
-        Console.WriteLine("size   gen levels/s   solve median ms   solve worst ms   thorough median ms   thorough worst ms");
-        foreach (int size in Sizes)
+        Console.WriteLine("size   lines   gen levels/s   gen median ms   gen worst ms   lines made   solve median ms   solve worst ms   thorough median ms   thorough worst ms");
+        foreach (int size in sizes)
         {
             var (min, max) = LineCounts.ForSquare(size);
             var settings = GeneratorSettings.Square(size, min, max);
             var levels = new List<GeneratedLevel>();
+            var times = new List<double>();
             var clock = Stopwatch.StartNew();
             for (int i = 0; levels.Count < count; i++)
             {
-                if (LevelGenerator.Generate(settings, SplitMix64.Derive(seed, (ulong)size, (ulong)i)) is { } level) levels.Add(level);
+                long start = Stopwatch.GetTimestamp();
+                var level = LevelGenerator.Generate(settings, SplitMix64.Derive(seed, (ulong)size, (ulong)i));
+                if (level is null) continue;
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                levels.Add(level);
             }
 
             double perSecond = count / clock.Elapsed.TotalSeconds;
+            var made = Spread(levels.Select(l => (double)l.Solution.Count).ToList());
+            var generated = Spread(times);
             var quick = Time(levels, SolverOptions.Default);
             var thorough = Time(levels, new SolverOptions { NoSelfTouch = false });
-            Console.WriteLine($"{size,2}x{size,-2} {perSecond,13:F1} {quick.Median,17:F3} {quick.Worst,16:F3} {thorough.Median,20:F3} {thorough.Worst,19:F3}");
+            string range = $"{min}-{max}";
+            string lines = $"{made.Min}-{made.Median}-{made.Max}";
+            Console.WriteLine($"{size,2}x{size,-2} {range,6} {perSecond,14:F1} {generated.Median,15:F1} {generated.Max,14:F1} {lines,12} {quick.Median,17:F3} {quick.Max,16:F3} {thorough.Median,20:F3} {thorough.Max,19:F3}");
         }
 
         return 0;
     }
 
-    private static (double Median, double Worst) Time(List<GeneratedLevel> levels, SolverOptions options)
+    private static (double Min, double Median, double Max) Time(List<GeneratedLevel> levels, SolverOptions options)
     {
         var times = new List<double>();
         foreach (var level in levels)
@@ -49,7 +60,12 @@ internal static class BenchCommand
             if (!result.IsUnique) throw new InvalidOperationException("A generated level did not solve uniquely.");
         }
 
-        times.Sort();
-        return (times[times.Count / 2], times[^1]);
+        return Spread(times);
+    }
+
+    private static (double Min, double Median, double Max) Spread(List<double> values)
+    {
+        values.Sort();
+        return (values[0], values[values.Count / 2], values[^1]);
     }
 }

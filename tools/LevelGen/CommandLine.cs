@@ -6,7 +6,7 @@ internal static class CommandLine
     private const string Usage = """
         usage:
           LevelGen generate [--seed N] [--out DIR] [--threads N] [--packs id,id,...]
-          LevelGen bench [--seed N] [--count N]
+          LevelGen bench [--seed N] [--count N] [--sizes N,N,...]
           LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
@@ -42,7 +42,11 @@ internal static class CommandLine
                     int threads = int.Parse(options.GetValueOrDefault("threads", Environment.ProcessorCount.ToString()));
                     return GenerateCommand.Run(seed, options.GetValueOrDefault("out", "content/levels"), threads, packs);
                 case "bench":
-                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")));
+                    var sizes = options.TryGetValue("sizes", out var sizeList)
+                        ? sizeList.Split(',').Select(int.Parse).ToArray()
+                        : BenchCommand.DefaultSizes;
+                    if (sizes.Any(size => size < 5)) return Fail("--sizes needs boards of at least 5 x 5");
+                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")), sizes);
                 case "solve":
                     if (positional.Count != 1) return Fail("solve needs exactly one FILE");
                     long nodeLimit = long.Parse(options.GetValueOrDefault("node-limit", SolveCommand.DefaultNodeLimit.ToString()));

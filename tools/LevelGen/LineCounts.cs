@@ -11,8 +11,13 @@ internal static class LineCounts
         (5, 4, 6), (6, 5, 7), (7, 6, 8), (8, 7, 9), (9, 8, 11), (10, 9, 12), (11, 10, 13), (12, 11, 14), (13, 12, 16),
     ];
 
+    /// <summary>
+    /// Past the largest board of the table the rule of its last rows carries on, one line fewer than the board is
+    /// wide up to three more, as on the large open boards puzzle authors publish.
+    /// </summary>
     public static (int Min, int Max) ForSquare(int size)
     {
+        if (size > BySquareSize[^1].Size) return (size - 1, size + 3);
         var row = BySquareSize.First(r => r.Size == size);
         return (row.Min, row.Max);
     }
