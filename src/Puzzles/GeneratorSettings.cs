@@ -6,8 +6,19 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// <summary>No line of a level is shorter than this many cells, dots included.</summary>
     public int MinLineLength { get; init; } = 3;
 
-    /// <summary>Mean length of the short lines a level starts from before lines are merged into longer ones.</summary>
-    public double StartLength { get; init; } = 4.0;
+    private readonly double? startLength;
+
+    /// <summary>
+    /// Mean length of the short lines a level starts from before lines are merged into longer ones: by default
+    /// half the side of a square with the board's open cells, at least four. A large board that starts from
+    /// lines of four needs many merges and line-end shifts, which leave winding lines the solver is slow to
+    /// settle; longer starting lines reach the wanted count sooner and are proved more often.
+    /// </summary>
+    public double StartLength
+    {
+        get => startLength ?? Math.Max(4.0, Math.Sqrt(Kinds.Count(kind => kind == CellKind.Open)) / 2);
+        init => startLength = value;
+    }
 
     /// <summary>
     /// Search nodes for the quick search (lines never touching themselves) on a merged board; a board it cannot
