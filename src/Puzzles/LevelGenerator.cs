@@ -39,6 +39,7 @@ public static class LevelGenerator
         int stealsLeft = settings.MaxSteals;
         // The last board met with each line count the settings allow, fewest lines last.
         var boards = new List<PathPartition>();
+        if (partition.LineCount <= settings.MaxLines) boards.Add(partition);
         while (partition.LineCount > target)
         {
             var next = TryMerge(settings, partition, rng, rival);
@@ -54,8 +55,9 @@ public static class LevelGenerator
         for (int i = boards.Count - 1; i >= 0; i--)
         {
             var puzzle = ToLevel(settings, boards[i]).Puzzle;
-            // The quick search settles the boards the full proof can settle within a few nodes, and gives up
-            // early on those the proof takes long over; so only the first board it passes gets the full proof.
+            // The quick search settles in a handful of nodes the boards the full proof settles in a few hundred,
+            // and gives up early on those the proof would give up on; so only the first board it passes gets
+            // the full proof.
             if (!Solver.Solve(puzzle, new SolverOptions { NodeLimit = settings.NodeLimit }).IsUnique) continue;
             return IsUnique(puzzle, settings) ? boards[i] : null;
         }
