@@ -5,8 +5,8 @@ namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Times the generator and the solver per board size on one thread, on open boards (no blocks) with the line
-/// counts of the packs. The generator's rate is given as levels a second over the whole run and from the median
-/// time per level, which one slow level does not sway. The solver is timed on levels the generator has just
+/// counts of the packs. The generator's rate is given as levels a second over the whole run and as the rate at
+/// the median time per level, which one slow level does not sway. The solver is timed on levels the generator has just
 /// made, doing what the content test does: find the answer and prove it is the only one.
 /// </summary>
 internal static class BenchCommand
@@ -19,7 +19,7 @@ internal static class BenchCommand
         for (int i = 0; i < 20; i++) LevelGenerator.Generate(GeneratorSettings.Square(6, 5, 7), (ulong)i);
 
         Console.WriteLine($"levels per size: {count}, seed {seed}, one thread");
-        Console.WriteLine("size   lines   gen levels/s   gen median ms   gen worst ms   lines made   solve median ms   solve worst ms   thorough median ms   thorough worst ms");
+        Console.WriteLine("size   lines   gen levels/s   at median /s   gen median ms   gen worst ms   lines made   solve median ms   solve worst ms   thorough median ms   thorough worst ms");
         foreach (int size in sizes)
         {
             var (min, max) = LineCounts.ForSquare(size);
@@ -43,7 +43,8 @@ internal static class BenchCommand
             var thorough = Time(levels, new SolverOptions { NoSelfTouch = false });
             string range = $"{min}-{max}";
             string lines = $"{made.Min}-{made.Median}-{made.Max}";
-            Console.WriteLine($"{size,2}x{size,-2} {range,6} {perSecond,14:F1} {generated.Median,15:F1} {generated.Max,14:F1} {lines,12} {quick.Median,17:F3} {quick.Max,16:F3} {thorough.Median,20:F3} {thorough.Max,19:F3}");
+            double atMedian = 1000 / generated.Median;
+            Console.WriteLine($"{size,2}x{size,-2} {range,6} {perSecond,14:F1} {atMedian,14:F1} {generated.Median,15:F1} {generated.Max,14:F1} {lines,12} {quick.Median,17:F3} {quick.Max,16:F3} {thorough.Median,20:F3} {thorough.Max,19:F3}");
         }
 
         return 0;
