@@ -43,9 +43,16 @@ public static class DailyPuzzle
     {
         int size = SizeFor(date.DayOfWeek);
         var (min, max) = LinesFor(size);
-        // Longer starting lines on the largest board need fewer merges: that keeps the slowest Sunday well
-        // inside what a player notices.
-        var settings = GeneratorSettings.Square(size, min, max) with { StartLength = size >= 10 ? 6.0 : 4.0 };
+        // Every merge proved, as when the daily puzzle came in, so each date keeps the board players met on it.
+        // Longer starting lines on the largest board need fewer merges, each of which the solver must check:
+        // that keeps the slowest Sunday well inside what a player notices.
+        var settings = GeneratorSettings.Square(size, min, max) with
+        {
+            StartLength = size >= 10 ? 6.0 : 4.0,
+            ProveEachMerge = true,
+            NodeLimit = 2_000,
+            ThoroughNodeLimit = 2_000,
+        };
         return LevelGenerator.Generate(settings, SeedFor(date));
     }
 

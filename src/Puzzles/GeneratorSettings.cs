@@ -37,6 +37,13 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// <summary>Search nodes for the solver on a pair of neighbouring lines the quick walk could not settle.</summary>
     public long RivalNodeLimit { get; init; } = 200;
 
+    /// <summary>
+    /// Prove the start board and every merge with both searches, <see cref="NodeLimit"/> nodes for the quick one and
+    /// <see cref="ThoroughNodeLimit"/> for the other, as the generator did before merges were screened: far slower
+    /// on large boards, but a seed keeps giving the levels it gave then (<see cref="ProvenMerges"/>).
+    /// </summary>
+    public bool ProveEachMerge { get; init; }
+
     /// <summary>Fresh boards tried before giving up.</summary>
     public int MaxAttempts { get; init; } = 400;
 

@@ -14,6 +14,7 @@ public static class LevelGenerator
     /// <summary>A level for the settings, or nothing when every attempt failed.</summary>
     public static GeneratedLevel? Generate(GeneratorSettings settings, ulong seed)
     {
+        if (settings.ProveEachMerge) return ProvenMerges.Generate(settings, seed);
         var rng = new SplitMix64(seed);
         var rival = new LocalRival((settings.Rows + 2) * (settings.Cols + 2));
         for (int attempt = 0; attempt < settings.MaxAttempts; attempt++)
@@ -106,7 +107,7 @@ public static class LevelGenerator
     /// Lines are listed by their first dot in reading order and each runs from its earlier dot, so a level's
     /// colours follow its layout rather than the order the generator happened to build lines in.
     /// </summary>
-    private static GeneratedLevel ToLevel(GeneratorSettings settings, PathPartition partition)
+    internal static GeneratedLevel ToLevel(GeneratorSettings settings, PathPartition partition)
     {
         int Order(GridCell cell) => cell.Row * settings.Cols + cell.Col;
         var lines = partition.ToLines()
