@@ -32,7 +32,6 @@ public static class Program
         if (cl.Bench == StartupBench.Name) return StartupBench.Run(StartupBench.DefaultRuns);
 
         Application.SetDataPath(cl.DataDir);
-        PlayerPrefs.Load();
         if (cl.Language is { } lang) Application.systemLanguage = lang;
         if (cl.Seed is { } seed) Dotlines.Engine.Random.InitState(seed);
 
@@ -47,6 +46,28 @@ public static class Program
             }
         }
 
+        // Opening the window takes the main thread a quarter of a second, most of it waiting on the graphics
+        // driver; the preferences, the game's scene and the icon are made on another thread meanwhile. That work
+        // touches nothing of the window, and the main thread waits for it before placing and showing the window.
+        Task<(Scene? scene, uint[]? icon)> preparing;
+        if (cl.Bench == null)
+        {
+            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
+            bool window = !cl.Headless;
+            preparing = Task.Run(() =>
+            {
+                PlayerPrefs.Load();
+                var icon = window ? WindowIcon.Draw(IconSize) : null;
+                var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
+                return ((Scene?)scene, icon);
+            });
+        }
+        else
+        {
+            PlayerPrefs.Load();
+            preparing = Task.FromResult<(Scene?, uint[]?)>((null, null));
+        }
+
         StartupProbe.Mark("prefs");
         IPlatformBackend backend;
         try
@@ -59,21 +80,21 @@ public static class Program
             return 1;
         }
 
-        StartupProbe.Mark("window");
         using (backend)
         {
             try
             {
+                var (scene, icon) = preparing.GetAwaiter().GetResult();
+                if (backend is RaylibBackend shown) ShowWindow(shown, cl, icon);
+                StartupProbe.Mark("window");
                 if (cl.Bench != null && IdleBench.Names.Contains(cl.Bench))
                     return IdleBench.Run(cl.Bench, backend, IdleBench.DefaultSeconds);
                 if (cl.Bench != null)
                 {
                     return BenchRunner.RunAgainstEmpty(cl.Bench, backend, cl.Frames ?? BenchRunner.DefaultFrames);
                 }
-                var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
-                var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
                 StartupProbe.Mark("scene");
-                int code = Run(new EngineLoop(scene, backend), script, cl.Frames);
+                int code = Run(new EngineLoop(scene!, backend), script, cl.Frames);
                 // A window the player sized and placed opens the same way next time; --size asked for a size of its own.
                 if (backend is RaylibBackend window && cl.Width == null)
                 {
@@ -92,15 +113,17 @@ public static class Program
         }
     }
 
-    /// <summary>Opens the window hidden, gives it the icon, and shows it where the last run left it or, the
-    /// first time, at a size that fits the monitor; --size and the benchmarks take their size as given.</summary>
-    private static RaylibBackend OpenWindow(CommandLine cl)
+    /// <summary>Opens the window hidden; it is shown once the icon and the preferences are ready (<see cref="ShowWindow"/>).</summary>
+    private static RaylibBackend OpenWindow(CommandLine cl) =>
+        new(cl.Width ?? DefaultWindowWidth, cl.Height ?? DefaultWindowHeight, hidden: true);
+
+    /// <summary>Gives the window the icon, and shows it where the last run left it or, the first time, at a size
+    /// that fits the monitor; --size and the benchmarks take their size as given.</summary>
+    private static void ShowWindow(RaylibBackend window, CommandLine cl, uint[]? icon)
     {
-        var window = new RaylibBackend(cl.Width ?? DefaultWindowWidth, cl.Height ?? DefaultWindowHeight, hidden: true);
-        window.SetIcon(WindowIcon.Draw(IconSize), IconSize);
+        window.SetIcon(icon ?? WindowIcon.Draw(IconSize), IconSize);
         if (cl.Width == null && cl.Bench == null) window.Place(WindowMemory.Load(), DefaultWindowWidth, DefaultWindowHeight);
         else window.Show();
-        return window;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, the script quits or ends (headless),

@@ -58,7 +58,7 @@ internal sealed unsafe class FontBook : IDisposable
     public string Description => fontFile ?? (fileChosen ? "built-in font" : "not chosen yet");
 
     /// <summary>Rasterises the first size the game asks for from the first candidate file that loads whole; with
-    /// none, the built-in font stands in. Only then is fontconfig asked, so no time goes on it before text is needed.</summary>
+    /// none, the built-in font stands in. fontconfig's first answer was asked for as the window opened.</summary>
     private Font? LoadFirst(int size, int count)
     {
         fileChosen = true;

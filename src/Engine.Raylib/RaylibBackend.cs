@@ -35,6 +35,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Opens the window; a hidden one shows once it is placed (<see cref="Place"/>, <see cref="Show"/>).</summary>
     public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines", bool hidden = false)
     {
+        SystemFontLocator.LookAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
