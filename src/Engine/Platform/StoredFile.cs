@@ -12,7 +12,10 @@ using System.Text.Json.Nodes;
 /// one error line naming the file, the reason and where the copy went.</summary>
 public static class StoredFile
 {
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+    // Repeated keys are looked for by RepeatedKey, not by the parser: its own check hashes the names with a
+    // randomly seeded hash whose seed brings in the system's cryptography library, three megabytes and a few
+    // milliseconds of the start for two small files.
+    private static readonly JsonDocumentOptions Parsing = new() { AllowDuplicateProperties = true };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <param name="label">what the file is, for the error line: "save file", "preference file"</param>
@@ -71,12 +74,38 @@ public static class StoredFile
         try { text = StrictUtf8.GetString(bytes); }
         catch (DecoderFallbackException) { return "it is not UTF-8 text"; }
         JsonNode? node;
-        try { node = JsonNode.Parse(text, documentOptions: Strict); }
+        try
+        {
+            node = JsonNode.Parse(text, documentOptions: Parsing);
+            if (RepeatedKey(bytes) is { } key) return $"Duplicate property '{key}' in one object";
+        }
         catch (JsonException e) { return e.Message; }
         if (node is not JsonObject obj) return "it does not hold a JSON object";
         var fault = check(obj);
         if (fault != null) return fault;
         root = obj;
+        return null;
+    }
+
+    /// <summary>The first key that some object of the (well-formed) JSON text holds twice, or null.</summary>
+    private static string? RepeatedKey(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8);
+        // The keys of each object open at each depth; null for an array.
+        var open = new List<HashSet<string>?>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject: open.Add(new HashSet<string>(StringComparer.Ordinal)); break;
+                case JsonTokenType.StartArray: open.Add(null); break;
+                case JsonTokenType.EndObject or JsonTokenType.EndArray: open.RemoveAt(open.Count - 1); break;
+                case JsonTokenType.PropertyName:
+                    var key = reader.GetString()!;
+                    if (!open[^1]!.Add(key)) return key;
+                    break;
+            }
+        }
         return null;
     }
 }
