@@ -35,16 +35,21 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>Opens the window; a hidden one shows once it is placed (<see cref="Place"/>, <see cref="Show"/>).</summary>
     public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines", bool hidden = false)
     {
-        SystemFontLocator.LookAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SystemFontLocator.LookAhead();
+        // The sound card opens on another thread while the window opens: either can take a good part of the start.
+        var opening = Task.Run(() => new RaylibAudioDevice());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
+        {
+            opening.GetAwaiter().GetResult().Dispose();
             throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY=" +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
-        audio = new RaylibAudioDevice();
+        audio = opening.GetAwaiter().GetResult();
         RefreshRate = ReadRefreshRate();
     }
 
