@@ -57,6 +57,10 @@ public static class Program
             preparing = Task.Run(() =>
             {
                 PlayerPrefs.Load();
+                // A window opening at the size of the last run's draws the same font sizes first.
+                if (window && cl.Width == null && WindowMemory.Load() is { Maximized: false } last &&
+                    FontMemory.Load() is { } fonts && fonts.WindowWidth == last.Width && fonts.WindowHeight == last.Height)
+                    RaylibBackend.ForeseeFonts(fonts);
                 var icon = window ? WindowIcon.Draw(IconSize) : null;
                 var scene = cl.Showcase ? ShowcaseScene.Build() : GameScene.Build(options);
                 return ((Scene?)scene, icon);
@@ -99,6 +103,7 @@ public static class Program
                 if (backend is RaylibBackend window && cl.Width == null)
                 {
                     WindowMemory.Store(window.Geometry);
+                    if (window.RaylibRenderer.FirstFrameFonts is { } fonts) FontMemory.Store(fonts);
                     PlayerPrefs.Save();
                 }
                 StartupProbe.ReportPeak();

@@ -11,10 +11,10 @@ internal sealed unsafe class FontBook : IDisposable
 {
     // A screen shows half a dozen sizes; a zooming popup asks for a new one every frame or two, and each
     // atlas costs megabytes.
-    private const int MaxLoadedSizes = 8;
-    private const int MinSize = 6;
+    internal const int MaxLoadedSizes = 8;
+    internal const int MinSize = 6;
     // Past this, text is drawn scaled from this size: larger atlases would take tens of megabytes each.
-    private const int MaxSize = 192;
+    internal const int MaxSize = 192;
     private const float LineFactor = 1.2f;
 
     private sealed class Face
@@ -31,6 +31,8 @@ internal sealed unsafe class FontBook : IDisposable
     }
 
     private readonly Dictionary<int, Face> faces = new();
+    // The sizes made since the font book began, in order, until the first frame is done (see EndFirstFrame).
+    private List<int>? made = new();
     private readonly int[] codepoints = GlyphSet.Codepoints();
     // How many of the glyph list's first entries new sizes are rasterised with: the tiers the texts shown so far
     // needed (Cyrillic once a Russian text was shown, the symbols once one was), never fewer.
@@ -94,8 +96,10 @@ internal sealed unsafe class FontBook : IDisposable
     // raylib warns about every tall accent while packing an atlas; those glyphs still come out right.
     private Font Load(string file, int size, int count)
     {
+        if (made != null && !made.Contains(size)) made.Add(size);
+        if (FontForecast.TryTake(file, size, count, out var foreseen)) return foreseen.Upload();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try { return Raylib.LoadFontEx(file, size, codepoints, count); }
+        try { return RasterisedFont.Make(file, size, codepoints, count) is { } font ? font.Upload() : default; }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
@@ -213,6 +217,19 @@ internal sealed unsafe class FontBook : IDisposable
         }
         int g = cp < glyphOf.Length ? glyphOf[cp] : -1;
         return g >= 0 ? g : questionGlyph;
+    }
+
+    /// <summary>The sizes the first frame made and the glyphs they hold (how many of the glyph list's first
+    /// entries); known once the first frame is done.</summary>
+    public (IReadOnlyList<int> sizes, int count)? FirstFrame { get; private set; }
+
+    /// <summary>Notes the sizes the first frame made, for the next run to foresee, and lets go of those foreseen
+    /// in vain.</summary>
+    public void EndFirstFrame()
+    {
+        if (made == null) return;
+        FirstFrame = (made, tier);
+        made = null;
     }
 
     public float LineHeight(float pixelSize) => pixelSize * LineFactor;

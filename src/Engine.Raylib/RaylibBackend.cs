@@ -53,6 +53,10 @@ public sealed partial class RaylibBackend : IPlatformBackend
         RefreshRate = ReadRefreshRate();
     }
 
+    /// <summary>Rasterises these font sizes on other threads from now on, for the first frame to find ready;
+    /// may be called before the window opens.</summary>
+    public static void ForeseeFonts(FontSizes expected) => FontForecast.Start(expected.Sizes, expected.Count);
+
     public bool HasWindow => true;
     public int Width => Math.Max(1, Raylib.GetRenderWidth());
     public int Height => Math.Max(1, Raylib.GetRenderHeight());

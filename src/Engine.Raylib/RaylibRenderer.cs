@@ -68,7 +68,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth = 0;
+        if (!firstFrameDone)
+        {
+            firstFrameDone = true;
+            fonts?.EndFirstFrame();
+            FontForecast.Finish();
+            if (fonts?.FirstFrame is { } f) FirstFrameFonts = new FontSizes(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), f.sizes, f.count);
+        }
     }
+
+    private bool firstFrameDone;
+
+    /// <summary>The font sizes the first frame made, on a window of what size; null until it is done or when it drew no text.</summary>
+    public FontSizes? FirstFrameFonts { get; private set; }
 
     // A shape wholly outside the clip in force is not sent at all. The clip would keep every pixel of it
     // off the picture, but each of its triangles would still be set up; a cached layer drawing a few

@@ -18,11 +18,18 @@ public static class SystemFontLocator
         "/usr/share/fonts/noto/NotoSans-Regular.ttf",
     };
 
-    private static Task<(string file, string langs)?>? firstAnswer;
+    private static readonly Lazy<Task<(string file, string langs)?>> firstAnswer = new(() => Task.Run(() => FcMatch(Patterns[0])));
 
     /// <summary>Asks fontconfig for the preferred font on another thread, so that its answer (a few tens of
     /// milliseconds to get) is there by the time the first text is drawn.</summary>
-    public static void LookAhead() => firstAnswer ??= Task.Run(() => FcMatch(Patterns[0]));
+    public static void LookAhead() => _ = firstAnswer.Value;
+
+    /// <summary>The first of the candidates, or null when there is none.</summary>
+    public static string? FirstCandidate()
+    {
+        foreach (var file in Candidates()) return file;
+        return null;
+    }
 
     /// <summary>Candidate files in order of preference, each existing and of a format the rasteriser reads. They
     /// are found one at a time: fontconfig is asked for the next only when the one before would not do.</summary>
@@ -31,7 +38,7 @@ public static class SystemFontLocator
         var found = new List<string>();
         foreach (var pattern in Patterns)
         {
-            var answer = pattern == Patterns[0] && firstAnswer != null ? firstAnswer.GetAwaiter().GetResult() : FcMatch(pattern);
+            var answer = pattern == Patterns[0] ? firstAnswer.Value.GetAwaiter().GetResult() : FcMatch(pattern);
             if (answer == null) break;
             var (file, langs) = answer.Value;
             if (!Usable(file) || !HasRussian(langs) || found.Contains(file)) continue;
