@@ -326,9 +326,15 @@ internal sealed unsafe class FontBook : IDisposable
         var image = Raylib.LoadImageFromTexture(texture);
         try
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             int n = image.Width * image.Height;
             var alpha = new byte[n];
+            // An atlas of alpha alone reads back as its one channel.
+            if (image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                new ReadOnlySpan<byte>(image.Data, n).CopyTo(alpha);
+                return alpha;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var rgba = new ReadOnlySpan<byte>(image.Data, n * 4);
             for (int i = 0; i < n; i++) alpha[i] = rgba[i * 4 + 3];
             return alpha;

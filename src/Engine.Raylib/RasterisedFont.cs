@@ -52,7 +52,8 @@ internal readonly unsafe struct RasterisedFont
         finally { Raylib.UnloadFileData(data); }
     }
 
-    /// <summary>Sends the atlas to the driver: the font, which owns the glyphs and places from then on.</summary>
+    /// <summary>Sends the atlas to the driver, as its alpha alone where it can: the font, which owns the glyphs and
+    /// places from then on.</summary>
     public Font Upload()
     {
         var font = new Font
@@ -62,7 +63,7 @@ internal readonly unsafe struct RasterisedFont
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = atlas.Format == PixelFormat.UncompressedGrayAlpha && AlphaTexture.Available ? AlphaTexture.FromGrayAlpha(atlas) : Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
         return font;

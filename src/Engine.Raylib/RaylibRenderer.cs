@@ -250,20 +250,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>A layer's picture: a texture at twice the window's resolution that holds one part of the window,
-    /// drawn into as a render target and, where the driver can copy textures, shown from a plain copy.</summary>
+    /// drawn into as a render target and, where the driver can copy textures, shown from a plain copy.
+    ///
+    /// With a copy, the render target is needed only while the driver draws; what it holds outside the region
+    /// drawn never matters, as only that region is copied. A picture drawn whole and since then redrawn only in
+    /// small parts (on the CPU, straight into the copy) or not at all, such as a background, so keeps only its
+    /// copy: the target goes once the copy is made and is made again if the driver draws into it once more. A
+    /// picture the driver redraws in parts, such as a board under a finger, keeps its target from then on.</summary>
     private sealed class LayerPicture
     {
         public RenderTexture2D target;
+        public bool hasTarget;
         public Texture2D shown;
         public bool hasShown;
         public Rect area;
         public int windowWidth, windowHeight;
+        // The driver drew a part of the picture, not all of it: such drawing comes again, and the target stays.
+        public bool partlyRedrawn;
 
         public Texture2D Shown => hasShown ? shown : target.Texture;
 
+        public void MakeTarget()
+        {
+            if (hasTarget) return;
+            target = LoadColorTarget((int)area.width * LayerScale, (int)area.height * LayerScale);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+
+        /// <summary>Lets the target go when the copy holds the picture and the target is not wanted again soon.</summary>
+        public void ReleaseTargetIfIdle()
+        {
+            if (!hasTarget || !hasShown || partlyRedrawn) return;
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+            hasTarget = false;
+        }
+
         public void Unload()
         {
-            Raylib.UnloadRenderTexture(target);
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
             if (hasShown) Rlgl.UnloadTexture(shown.Id);
         }
     }
@@ -277,6 +303,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (pendingCopies.Count == 0) return;
         foreach (var (layer, region) in pendingCopies) CopyShown(layer, region);
+        foreach (var (layer, _) in pendingCopies) layer.ReleaseTargetIfIdle();
         pendingCopies.Clear();
     }
 
@@ -309,6 +336,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             BeginCanvas(layer, region);
             return;
         }
+        layer.MakeTarget();
+        if (!Rect.Intersect(region, layer.area).Encloses(Rect.Intersect(extent, layer.area))) layer.partlyRedrawn = true;
         if (layer.hasShown) pendingCopies.Add((layer, region));
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
         if (clipDepth > 0) Raylib.EndScissorMode();
@@ -331,8 +360,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
         layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
         int w = (int)layer.area.width * LayerScale, h = (int)layer.area.height * LayerScale;
-        layer.target = LoadColorTarget(w, h);
-        Raylib.SetTextureFilter(layer.target.Texture, TextureFilter.Bilinear);
+        layer.MakeTarget();
         if (TextureCopy.Available)
         {
             var format = layer.target.Texture.Format;
