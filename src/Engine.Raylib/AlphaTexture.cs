@@ -36,16 +36,37 @@ internal static unsafe class AlphaTexture
         }
     }
 
-    /// <summary>A texture of the alpha of a grey-and-alpha picture (two bytes a texel, alpha second).</summary>
-    public static Texture2D FromGrayAlpha(Image image)
+    /// <summary>The alpha of a grey-and-alpha picture (two bytes a texel, alpha second) as a picture of one channel;
+    /// the picture given is let go.</summary>
+    public static Image AlphaOf(Image image)
     {
         int n = image.Width * image.Height;
         var alpha = (byte*)Raylib.MemAlloc((uint)n);
         var source = (byte*)image.Data;
         for (int i = 0; i < n; i++) alpha[i] = source[i * 2 + 1];
-        var single = new Image { Data = alpha, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        var texture = Raylib.LoadTextureFromImage(single);
-        Raylib.UnloadImage(single);
+        Raylib.UnloadImage(image);
+        return new Image { Data = alpha, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>The grey-and-alpha picture, white throughout, of a picture of alpha alone; the picture given is let go.</summary>
+    public static Image WhiteWith(Image alpha)
+    {
+        int n = alpha.Width * alpha.Height;
+        var both = (byte*)Raylib.MemAlloc((uint)(n * 2));
+        var source = (byte*)alpha.Data;
+        for (int i = 0; i < n; i++)
+        {
+            both[i * 2] = 255;
+            both[i * 2 + 1] = source[i];
+        }
+        Raylib.UnloadImage(alpha);
+        return new Image { Data = both, Width = alpha.Width, Height = alpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>A texture of a picture of alpha alone that reads as white with that alpha.</summary>
+    public static Texture2D Load(Image alpha)
+    {
+        var texture = Raylib.LoadTextureFromImage(alpha);
         if (texture.Id == 0) return texture;
         int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
         bind(GlTexture2D, texture.Id);

@@ -97,7 +97,11 @@ internal sealed unsafe class FontBook : IDisposable
     private Font Load(string file, int size, int count)
     {
         if (made != null && !made.Contains(size)) made.Add(size);
-        if (FontForecast.TryTake(file, size, count, out var foreseen)) return foreseen.Upload();
+        if (FontForecast.TryTake(file, size, count, out var foreseen))
+        {
+            var up = foreseen.Upload();
+            return up;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try { return RasterisedFont.Make(file, size, codepoints, count) is { } font ? font.Upload() : default; }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }

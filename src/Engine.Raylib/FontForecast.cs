@@ -45,11 +45,10 @@ internal static class FontForecast
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         try
         {
+            // One after the other on this one thread: they are done well before the window is open, and the C heap
+            // keeps what each thread's rasterising passed through it for that thread.
             fixed (byte* bytes = data)
-            {
-                byte* p = bytes;
-                Parallel.For(0, sizes.Count, i => results[i] = RasterisedFont.Make(p, data.Length, sizes[i], codepoints, count));
-            }
+                for (int i = 0; i < sizes.Count; i++) results[i] = RasterisedFont.Make(bytes, data.Length, sizes[i], codepoints, count);
         }
         finally { Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
         foreach (var r in results)

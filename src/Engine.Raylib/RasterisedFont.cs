@@ -34,6 +34,8 @@ internal readonly unsafe struct RasterisedFont
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        // raylib's atlas is grey and alpha with the grey white throughout; only its alpha is kept.
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha) atlas = AlphaTexture.AlphaOf(atlas);
         for (int i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
@@ -63,8 +65,15 @@ internal readonly unsafe struct RasterisedFont
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = atlas.Format == PixelFormat.UncompressedGrayAlpha && AlphaTexture.Available ? AlphaTexture.FromGrayAlpha(atlas) : Raylib.LoadTextureFromImage(atlas),
         };
+        var atlas = this.atlas;
+        if (atlas.Format != PixelFormat.UncompressedGrayscale) font.Texture = Raylib.LoadTextureFromImage(atlas);
+        else if (AlphaTexture.Available) font.Texture = AlphaTexture.Load(atlas);
+        else
+        {
+            atlas = AlphaTexture.WhiteWith(atlas);
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+        }
         Raylib.UnloadImage(atlas);
         return font;
     }
