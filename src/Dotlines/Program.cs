@@ -72,7 +72,7 @@ public static class Program
             preparing = Task.FromResult<(Scene?, uint[]?)>((null, null));
         }
 
-        StartupProbe.Mark("prefs");
+        StartupProbe.Mark("command-line");
         IPlatformBackend backend;
         try
         {
