@@ -97,11 +97,7 @@ internal sealed unsafe class FontBook : IDisposable
     private Font Load(string file, int size, int count)
     {
         if (made != null && !made.Contains(size)) made.Add(size);
-        if (FontForecast.TryTake(file, size, count, out var foreseen))
-        {
-            var up = foreseen.Upload();
-            return up;
-        }
+        if (FontForecast.TryTake(file, size, count, out var foreseen)) return foreseen.Upload();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try { return RasterisedFont.Make(file, size, codepoints, count) is { } font ? font.Upload() : default; }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
@@ -227,8 +223,7 @@ internal sealed unsafe class FontBook : IDisposable
     /// entries); known once the first frame is done.</summary>
     public (IReadOnlyList<int> sizes, int count)? FirstFrame { get; private set; }
 
-    /// <summary>Notes the sizes the first frame made, for the next run to foresee, and lets go of those foreseen
-    /// in vain.</summary>
+    /// <summary>Notes the sizes the first frame made, for the next run to foresee.</summary>
     public void EndFirstFrame()
     {
         if (made == null) return;

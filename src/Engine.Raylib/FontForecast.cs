@@ -1,6 +1,6 @@
 namespace Dotlines.Engine.Raylib;
 
-/// <summary>The font sizes the first frame is expected to draw, rasterised on other threads while the window
+/// <summary>The font sizes the first frame is expected to draw, rasterised on another thread while the window
 /// opens, so the first frame only sends their atlases to the driver. The expectation is what the last run's
 /// first frame drew on a window of the same size; a size it did not foresee is made when asked for as usual,
 /// and what it foresaw in vain is let go after the first frame.</summary>

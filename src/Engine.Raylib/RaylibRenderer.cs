@@ -42,19 +42,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // Fonts need the window's graphics context, so they are loaded on first use.
     private FontBook Fonts => fonts ??= new FontBook();
 
-    // Frames begun so far. A target goes once a whole frame has passed without the driver drawing into it: let
-    // go of during the frame that drew into it, it would stay with the software renderer, which holds on to
-    // what a frame's work refers to for as long as that work keeps its slot, often for the rest of the run.
-    private long frame;
-
     /// <summary>Starts a frame. The window is cleared when the first thing is drawn to it, so that the cached
     /// layers brought up to date before that are drawn while the window has no work queued: the software
     /// renderer then draws the window's frame in one go instead of breaking it off at each layer.</summary>
     internal void BeginFrame(Raylib_cs.Color clear)
     {
-        frame++;
-        foreach (var layer in layers.Values)
-            if (layer.drawnInFrame < frame - 1) layer.ReleaseTargetIfIdle();
         clipDepth = 0;
         pendingClear = clear;
     }
@@ -275,7 +267,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public int windowWidth, windowHeight;
         // The driver drew a part of the picture, not all of it: such drawing comes again, and the target stays.
         public bool partlyRedrawn;
-        public long drawnInFrame;
 
         public Texture2D Shown => hasShown ? shown : target.Texture;
 
@@ -313,6 +304,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (pendingCopies.Count == 0) return;
         foreach (var (layer, region) in pendingCopies) CopyShown(layer, region);
+        foreach (var (layer, _) in pendingCopies) layer.ReleaseTargetIfIdle();
         pendingCopies.Clear();
     }
 
@@ -346,7 +338,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         layer.MakeTarget();
-        layer.drawnInFrame = frame;
         if (!Rect.Intersect(region, layer.area).Encloses(Rect.Intersect(extent, layer.area))) layer.partlyRedrawn = true;
         if (layer.hasShown) pendingCopies.Add((layer, region));
         // The window's clip has no say inside the layer; it applies when the layer is drawn.
