@@ -29,6 +29,12 @@ internal sealed class ClauseSolver
     }
 
     private const int RestartUnit = 64;
+
+    // How much of a variable's activity survives each conflict. The conflicts on a board come from the part being
+    // worked on, so a short memory pays: on the open 20 x 20 to 28 x 28 boards of the hard set 0.8 takes about a
+    // third less time to a first answer than 0.95, and 0.75 and 0.85 do no better.
+    private const double ActivityDecay = 0.8;
+
     private const int FirstReduction = 2_000;
     private const int ReductionGrowth = 300;
 
@@ -164,7 +170,7 @@ internal sealed class ClauseSolver
                     Assign(learnt.Literals[0], learnt);
                 }
 
-                variableBump /= 0.95;
+                variableBump /= ActivityDecay;
                 clauseBump /= 0.999;
                 continue;
             }
