@@ -81,7 +81,7 @@ first="$repo/content/levels/beginner/001.txt"
 shoot level-complete "" '{}' "click ok_button
 wait 0.8
 $(draw "$first" -1 0)
-wait 1.5"
+wait 0.6"
 shoot dark-theme "$board" "$known" "click settings_button
 wait 0.6
 click theme_button
