@@ -66,28 +66,35 @@ internal static class SolveCommand
 
     private static (SolveResult Result, string Verdict, long Nodes) Solve(Puzzle puzzle, SolveMode mode, long nodeLimit)
     {
-        var quick = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NodeLimit = nodeLimit });
         if (mode == SolveMode.Classic)
         {
+            var classic = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NodeLimit = nodeLimit });
             // Without full cover any line that touches itself can be cut short, so the quick search loses no puzzle.
-            return (quick, quick.Status switch
+            return (classic, classic.Status switch
             {
                 SolveStatus.Unsolvable => "no solution",
                 SolveStatus.Unique => "solved, one shortest-form solution",
                 SolveStatus.Multiple => "solved, more than one solution",
                 _ => GaveUp,
-            }, quick.Nodes);
+            }, classic.Nodes);
         }
 
-        if (quick.Status == SolveStatus.Multiple) return (quick, "solved, more than one solution", quick.Nodes);
+        // The thorough search has the last word either way, so it goes first: a proof from the quick search would
+        // only have to be made again. The quick search is asked only when the thorough one gives up.
         var thorough = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NoSelfTouch = false, NodeLimit = nodeLimit });
-        long nodes = quick.Nodes + thorough.Nodes;
-        return thorough.Status switch
+        switch (thorough.Status)
         {
-            SolveStatus.Unique => (thorough, "solved, unique", nodes),
-            SolveStatus.Multiple => (thorough, "solved, more than one solution", nodes),
-            SolveStatus.Unsolvable => (thorough, "no solution", nodes),
-            _ when quick.Solution is not null => (quick, "solved, unique among solutions whose lines do not touch themselves", nodes),
+            case SolveStatus.Unique: return (thorough, "solved, unique", thorough.Nodes);
+            case SolveStatus.Multiple: return (thorough, "solved, more than one solution", thorough.Nodes);
+            case SolveStatus.Unsolvable: return (thorough, "no solution", thorough.Nodes);
+        }
+
+        var quick = Solver.Solve(puzzle, new SolverOptions { Mode = mode, NodeLimit = nodeLimit });
+        long nodes = quick.Nodes + thorough.Nodes;
+        return quick.Status switch
+        {
+            SolveStatus.Multiple => (quick, "solved, more than one solution", nodes),
+            SolveStatus.Unique => (quick, "solved, unique among solutions whose lines do not touch themselves", nodes),
             _ => (thorough, GaveUp, nodes),
         };
     }
