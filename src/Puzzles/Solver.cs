@@ -3,7 +3,7 @@ namespace Dotlines.Puzzles;
 /// <summary>
 /// Solves puzzles. Under full cover it first decides the links between cells with <see cref="LinkSearch"/>, whose
 /// board-wide rules settle most boards up to 13 × 13 in a few dozen nodes; when that has not settled the question
-/// within <see cref="LinkBudget"/> nodes, the clause search (<see cref="CoverSearch"/>), which learns from its dead
+/// within <see cref="LinkBudgetFor"/> nodes, the clause search (<see cref="CoverSearch"/>), which learns from its dead
 /// ends and stays strong on large open boards, takes over with what is left of the budget. When cells may stay
 /// empty it grows lines from their dots.
 /// </summary>
@@ -15,6 +15,20 @@ public static class Solver
     /// hundred decisions of the clause search.
     /// </summary>
     public const long LinkBudget = 1_000;
+
+    /// <summary>Open cells past which a board is large and the link search gets <see cref="LargeBoardLinkBudget"/>.</summary>
+    public const int LargeBoardCells = 169;
+
+    /// <summary>
+    /// Nodes the link search may spend on a large board. Past 13 × 13 it settles the generated levels in a few
+    /// dozen nodes or not for a long while, and on the open covers its thousand nodes took as long as the clause
+    /// search's whole answer; the boards the bundled packs, the daily puzzle and the generator's benchmark use
+    /// keep the full budget.
+    /// </summary>
+    public const long LargeBoardLinkBudget = 100;
+
+    /// <summary>The link search's share of the nodes for this board.</summary>
+    public static long LinkBudgetFor(Puzzle puzzle) => puzzle.OpenCellCount > LargeBoardCells ? LargeBoardLinkBudget : LinkBudget;
 
     /// <summary>Finds a solution and then either a second one or the proof that there is none.</summary>
     public static SolveResult Solve(Puzzle puzzle, SolverOptions? options = null)
@@ -31,7 +45,7 @@ public static class Solver
     private static SolveResult Run(Puzzle puzzle, SolverOptions options)
     {
         if (options.Mode != SolveMode.FullCover) return new GrowthSearch(puzzle, options).Run();
-        long budget = Math.Min(options.NodeLimit, LinkBudget);
+        long budget = Math.Min(options.NodeLimit, LinkBudgetFor(puzzle));
         var links = new LinkSearch(puzzle, options with { NodeLimit = budget }).Run();
         if (links.Status != SolveStatus.GaveUp || options.NodeLimit <= budget) return links;
 

@@ -20,7 +20,7 @@ public sealed record SolverOptions
 
     /// <summary>
     /// Search nodes allowed before giving up; a count rather than a clock so results never depend on the machine.
-    /// Under full cover the first <see cref="Solver.LinkBudget"/> are nodes of the link search and the rest are
+    /// Under full cover the first <see cref="Solver.LinkBudgetFor"/> are nodes of the link search and the rest are
     /// decisions of the clause search (each conflict it learns from follows a decision, so decisions bound its
     /// whole work); when cells may stay empty they are nodes of the line-growing search.
     /// </summary>
