@@ -68,7 +68,8 @@ def script(run_dir, level_index, first_run, seed):
         n[0] += 1
         return "dump %s/d%04d.json" % (run_dir, n[0])
     out = ["wait 1.0"]
-    out += ["click ok_button", "wait 1.2"] if first_run else ["click continue_button", "wait 1.2"]
+    # A later run opens on the main screen, whose top bar offers no continue: the bundle screen's does.
+    out += ["click ok_button", "wait 1.2"] if first_run else ["click play_button", "wait 0.8", "click continue_button", "wait 1.2"]
     out.append("dump %s/start.json" % run_dir)
     out.append(dump())
     i = level_index

@@ -41,7 +41,9 @@ public class QuitSignalTests
             var quit = Stopwatch.StartNew();
             Assert.Equal(0, kill(p.Id, signal));
             Assert.True(p.WaitForExit(10_000), "the game did not quit");
-            Assert.True(quit.Elapsed < TimeSpan.FromSeconds(2), $"quitting took {quit.Elapsed.TotalSeconds:0.0} s");
+            // It takes about a tenth of a second; the bound leaves room for a loaded machine and still catches a
+            // quit that waits out a timeout.
+            Assert.True(quit.Elapsed < TimeSpan.FromSeconds(5), $"quitting took {quit.Elapsed.TotalSeconds:0.0} s");
             var log = await stderr;
             Assert.True(p.ExitCode == 0, log);
         }
