@@ -457,13 +457,7 @@ internal sealed class LinkSearch
         onChain[cell] = true;
         while (cell != end)
         {
-            int next = -1;
-            for (int d = 0; d < 4 && next < 0; d++)
-            {
-                int candidate = cell + step[d];
-                if (candidate != previous && link[LinkOf(cell, d)] == Linked) next = candidate;
-            }
-
+            int next = NextOnChain(cell, previous);
             previous = cell;
             cell = next;
             onChain[cell] = true;
@@ -805,6 +799,18 @@ internal sealed class LinkSearch
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int LinkOf(int cell, int direction) => 2 * cell + linkStep[direction];
 
+    /// <summary>The cell linked to <paramref name="cell"/> other than <paramref name="previous"/>, or -1 at a chain's end.</summary>
+    private int NextOnChain(int cell, int previous)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            int candidate = cell + step[d];
+            if (candidate != previous && link[LinkOf(cell, d)] == Linked) return candidate;
+        }
+
+        return -1;
+    }
+
     private GridCell[][] ReadSolution()
     {
         var paths = new GridCell[lineCount][];
@@ -817,13 +823,7 @@ internal sealed class LinkSearch
             {
                 path.Add(new GridCell(cell / width - 1, cell % width - 1));
                 if (cell == dotB[line]) break;
-                int next = -1;
-                for (int d = 0; d < 4 && next < 0; d++)
-                {
-                    int candidate = cell + step[d];
-                    if (candidate != previous && link[LinkOf(cell, d)] == Linked) next = candidate;
-                }
-
+                int next = NextOnChain(cell, previous);
                 previous = cell;
                 cell = next;
             }
