@@ -9,23 +9,30 @@ namespace Dotlines.Puzzles;
 /// together are thrown away now and then. There is no clock and no randomness: the same clauses always give the
 /// same answer after the same number of decisions. Clauses may be added between solves; what was learnt stays.
 /// </summary>
+/// <remarks>
+/// Clauses live one after another in a single array of ints rather than as objects, and a watch is two ints: on
+/// the large boards the clauses run to tens of megabytes, and propagation spends its time fetching them. A clause
+/// is named by where it starts: its size, its flags (learnt, removed, glue), its literals, and for a learnt clause
+/// its activity in two more ints.
+/// </remarks>
 internal sealed class ClauseSolver
 {
-    private sealed class Clause(int[] literals, bool learnt)
-    {
-        public readonly int[] Literals = literals;
-        public readonly bool Learnt = learnt;
-        public int Glue;
-        public double Activity;
-        public bool Removed;
-    }
+    private const int NoReason = -1;
+    private const int LearntFlag = 1;
+    private const int RemovedFlag = 2;
+    private const int GlueShift = 2;
 
     // For a clause of two literals the blocker is the other literal, so propagating it never reads the clause.
-    private struct Watcher(Clause clause, int blocker, bool binary = false)
+    private readonly struct Watcher(int clause, int blocker, bool binary = false)
     {
-        public readonly Clause Clause = clause;
-        public int Blocker = blocker;
-        public readonly bool Binary = binary;
+        private readonly int tag = clause << 1 | (binary ? 1 : 0);
+        public readonly int Blocker = blocker;
+
+        public int Clause => tag >> 1;
+
+        public bool Binary => (tag & 1) != 0;
+
+        public Watcher MovedTo(int clause) => new(clause, Blocker, Binary);
     }
 
     private const int RestartUnit = 64;
@@ -41,7 +48,9 @@ internal sealed class ClauseSolver
     private readonly int variableCount;
     private readonly sbyte[] value;
     private readonly int[] level;
-    private readonly Clause?[] reason;
+    private readonly int[] reason;
+    private int[] arena = new int[1 << 16];
+    private int arenaCount;
     private readonly bool[] phase;
     private readonly double[] activity;
     private readonly Watcher[][] watches;
@@ -57,12 +66,14 @@ internal sealed class ClauseSolver
     private double variableBump = 1;
     private double clauseBump = 1;
 
-    private readonly List<Clause> learnts = [];
+    private readonly List<int> learnts = [];
     private readonly bool[] seen;
     private readonly List<int> learntLiterals = [];
     private readonly List<int> toClear = [];
     private readonly Stack<int> pending = new();
-    private readonly HashSet<int> glueLevels = [];
+    private readonly int[] levelStamp;
+    private int stamp;
+    private readonly List<int> kept = [];
     private bool contradiction;
     private long nextReduction = FirstReduction;
     private int reductions;
@@ -72,7 +83,9 @@ internal sealed class ClauseSolver
         variableCount = variables;
         value = new sbyte[2 * variables];
         level = new int[variables];
-        reason = new Clause?[variables];
+        reason = new int[variables];
+        Array.Fill(reason, NoReason);
+        levelStamp = new int[variables + 1];
         phase = new bool[variables];
         activity = new double[variables];
         watches = new Watcher[2 * variables][];
@@ -112,7 +125,7 @@ internal sealed class ClauseSolver
     {
         if (contradiction) return false;
         Backtrack(0);
-        var kept = new List<int>(literals.Length);
+        kept.Clear();
         foreach (int literal in literals)
         {
             if (value[literal] > 0 || kept.Contains(literal ^ 1)) return true;
@@ -123,12 +136,12 @@ internal sealed class ClauseSolver
         if (kept.Count == 0) return !(contradiction = true);
         if (kept.Count == 1)
         {
-            Assign(kept[0], null);
-            if (Propagate() is not null) contradiction = true;
+            Assign(kept[0], NoReason);
+            if (Propagate() >= 0) contradiction = true;
             return !contradiction;
         }
 
-        Attach(new Clause(kept.ToArray(), false));
+        Attach(Allocate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(kept), false));
         return true;
     }
 
@@ -145,8 +158,8 @@ internal sealed class ClauseSolver
         int restarts = 0;
         while (true)
         {
-            var conflict = Propagate();
-            if (conflict is not null)
+            int conflict = Propagate();
+            if (conflict >= 0)
             {
                 Conflicts++;
                 if (levelStart.Count == 0)
@@ -159,15 +172,17 @@ internal sealed class ClauseSolver
                 Backtrack(backLevel);
                 if (learntLiterals.Count == 1)
                 {
-                    Assign(learntLiterals[0], null);
+                    Assign(learntLiterals[0], NoReason);
                 }
                 else
                 {
-                    var learnt = new Clause(learntLiterals.ToArray(), true) { Glue = Glue(learntLiterals) };
+                    int glue = Glue(learntLiterals);
+                    int learnt = Allocate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(learntLiterals), true);
+                    arena[learnt + 1] |= glue << GlueShift;
                     learnts.Add(learnt);
                     Attach(learnt);
                     BumpClause(learnt);
-                    Assign(learnt.Literals[0], learnt);
+                    Assign(arena[learnt + 2], learnt);
                 }
 
                 variableBump /= ActivityDecay;
@@ -197,7 +212,7 @@ internal sealed class ClauseSolver
 
             Decisions++;
             levelStart.Add(trailCount);
-            Assign(phase[next] ? Holds(next) : Fails(next), null);
+            Assign(phase[next] ? Holds(next) : Fails(next), NoReason);
         }
     }
 
@@ -223,11 +238,46 @@ internal sealed class ClauseSolver
         return 1L << sequence;
     }
 
-    private void Attach(Clause clause)
+    /// <summary>Copies the literals into the arena as a new clause and returns where it starts.</summary>
+    private int Allocate(ReadOnlySpan<int> literals, bool learnt)
     {
-        bool binary = clause.Literals.Length == 2;
-        Watch(clause.Literals[0], new Watcher(clause, clause.Literals[1], binary));
-        Watch(clause.Literals[1], new Watcher(clause, clause.Literals[0], binary));
+        int need = 2 + literals.Length + (learnt ? 2 : 0);
+        if (arenaCount + need > arena.Length) Array.Resize(ref arena, Math.Max(2 * arena.Length, arenaCount + need));
+        int clause = arenaCount;
+        arena[clause] = literals.Length;
+        arena[clause + 1] = learnt ? LearntFlag : 0;
+        literals.CopyTo(arena.AsSpan(clause + 2));
+        if (learnt) SetActivity(clause, 0);
+        arenaCount += need;
+        return clause;
+    }
+
+    private static int Size(int[] arena, int clause) => 2 + arena[clause] + ((arena[clause + 1] & LearntFlag) != 0 ? 2 : 0);
+
+    private ReadOnlySpan<int> Literals(int clause) => arena.AsSpan(clause + 2, arena[clause]);
+
+    private int GlueOf(int clause) => arena[clause + 1] >> GlueShift;
+
+    private double ActivityOf(int clause)
+    {
+        int at = clause + 2 + arena[clause];
+        return BitConverter.Int64BitsToDouble((long)(uint)arena[at] | (long)arena[at + 1] << 32);
+    }
+
+    private void SetActivity(int clause, double activity)
+    {
+        int at = clause + 2 + arena[clause];
+        long bits = BitConverter.DoubleToInt64Bits(activity);
+        arena[at] = (int)bits;
+        arena[at + 1] = (int)(bits >> 32);
+    }
+
+    private void Attach(int clause)
+    {
+        bool binary = arena[clause] == 2;
+        int first = arena[clause + 2], second = arena[clause + 3];
+        Watch(first, new Watcher(clause, second, binary));
+        Watch(second, new Watcher(clause, first, binary));
     }
 
     private void Watch(int literal, Watcher watcher)
@@ -237,7 +287,7 @@ internal sealed class ClauseSolver
         list[watchCount[literal]++] = watcher;
     }
 
-    private void Assign(int literal, Clause? cause)
+    private void Assign(int literal, int cause)
     {
         int v = literal >> 1;
         value[literal] = 1;
@@ -245,12 +295,14 @@ internal sealed class ClauseSolver
         level[v] = levelStart.Count;
         reason[v] = cause;
         trail[trailCount++] = literal;
-        if (cause is not null) Propagations++;
+        if (cause != NoReason) Propagations++;
     }
 
-    /// <summary>Sets every literal the clauses force; the clause that fails, if one does.</summary>
-    private Clause? Propagate()
+    /// <summary>Sets every literal the clauses force; the clause that fails, if one does, or -1.</summary>
+    private int Propagate()
     {
+        var arena = this.arena;
+        var value = this.value;
         while (propagated < trailCount)
         {
             int falsified = trail[propagated++] ^ 1;
@@ -266,31 +318,31 @@ internal sealed class ClauseSolver
                     continue;
                 }
 
+                int clause = watcher.Clause;
                 if (watcher.Binary)
                 {
                     list[keep++] = watcher;
                     if (value[watcher.Blocker] == 0)
                     {
-                        Assign(watcher.Blocker, watcher.Clause);
+                        Assign(watcher.Blocker, clause);
                         continue;
                     }
 
                     for (i++; i < count; i++) list[keep++] = list[i];
                     watchCount[falsified] = keep;
                     propagated = trailCount;
-                    return watcher.Clause;
+                    return clause;
                 }
 
-                var clause = watcher.Clause;
-                if (clause.Removed) continue;
-                var literals = clause.Literals;
-                if (literals[0] == falsified)
+                int start = clause + 2;
+                int end = start + arena[clause];
+                if (arena[start] == falsified)
                 {
-                    literals[0] = literals[1];
-                    literals[1] = falsified;
+                    arena[start] = arena[start + 1];
+                    arena[start + 1] = falsified;
                 }
 
-                int first = literals[0];
+                int first = arena[start];
                 if (first != watcher.Blocker && value[first] > 0)
                 {
                     list[keep++] = new Watcher(clause, first);
@@ -298,12 +350,13 @@ internal sealed class ClauseSolver
                 }
 
                 bool moved = false;
-                for (int k = 2; k < literals.Length; k++)
+                for (int k = start + 2; k < end; k++)
                 {
-                    if (value[literals[k]] < 0) continue;
-                    literals[1] = literals[k];
-                    literals[k] = falsified;
-                    Watch(literals[1], new Watcher(clause, first));
+                    int other = arena[k];
+                    if (value[other] < 0) continue;
+                    arena[start + 1] = other;
+                    arena[k] = falsified;
+                    Watch(other, new Watcher(clause, first));
                     moved = true;
                     break;
                 }
@@ -324,11 +377,11 @@ internal sealed class ClauseSolver
             watchCount[falsified] = keep;
         }
 
-        return null;
+        return -1;
     }
 
     /// <summary>Builds the learnt clause in <see cref="learntLiterals"/> (its asserting literal first) and returns the level to go back to.</summary>
-    private int Analyse(Clause conflict)
+    private int Analyse(int conflict)
     {
         learntLiterals.Clear();
         learntLiterals.Add(-1);
@@ -336,11 +389,11 @@ internal sealed class ClauseSolver
         int open = 0;
         int implied = -1;
         int index = trailCount - 1;
-        Clause? clause = conflict;
+        int clause = conflict;
         do
         {
-            if (clause!.Learnt) BumpClause(clause);
-            foreach (int literal in clause.Literals)
+            if ((arena[clause + 1] & LearntFlag) != 0) BumpClause(clause);
+            foreach (int literal in Literals(clause))
             {
                 if (literal == implied) continue;
                 int v = literal >> 1;
@@ -388,7 +441,7 @@ internal sealed class ClauseSolver
         for (int i = 1; i < learntLiterals.Count; i++)
         {
             int literal = learntLiterals[i];
-            if (reason[literal >> 1] is null || !Redundant(literal, levels)) learntLiterals[kept++] = literal;
+            if (reason[literal >> 1] == NoReason || !Redundant(literal, levels)) learntLiterals[kept++] = literal;
         }
 
         learntLiterals.RemoveRange(kept, learntLiterals.Count - kept);
@@ -405,11 +458,11 @@ internal sealed class ClauseSolver
         while (pending.Count > 0)
         {
             int q = pending.Pop();
-            foreach (int other in reason[q >> 1]!.Literals)
+            foreach (int other in Literals(reason[q >> 1]))
             {
                 int v = other >> 1;
                 if (v == q >> 1 || seen[v] || level[v] == 0) continue;
-                if (reason[v] is not null && (LevelBit(v) & levels) != 0)
+                if (reason[v] != NoReason && (LevelBit(v) & levels) != 0)
                 {
                     seen[v] = true;
                     pending.Push(other);
@@ -426,11 +479,20 @@ internal sealed class ClauseSolver
         return true;
     }
 
+    /// <summary>How many decision levels the literals span.</summary>
     private int Glue(List<int> literals)
     {
-        glueLevels.Clear();
-        foreach (int literal in literals) glueLevels.Add(level[literal >> 1]);
-        return glueLevels.Count;
+        stamp++;
+        int glue = 0;
+        foreach (int literal in literals)
+        {
+            int at = level[literal >> 1];
+            if (levelStamp[at] == stamp) continue;
+            levelStamp[at] = stamp;
+            glue++;
+        }
+
+        return glue;
     }
 
     private void Backtrack(int target)
@@ -444,7 +506,7 @@ internal sealed class ClauseSolver
             phase[v] = (literal & 1) == 0;
             value[literal] = 0;
             value[literal ^ 1] = 0;
-            reason[v] = null;
+            reason[v] = NoReason;
             if (heapIndex[v] < 0) HeapInsert(v);
         }
 
@@ -467,41 +529,82 @@ internal sealed class ClauseSolver
     /// <summary>Throws away the half of the learnt clauses that spans the most decision levels, keeping those in use.</summary>
     private void Reduce()
     {
-        learnts.Sort((a, b) => a.Glue != b.Glue ? b.Glue.CompareTo(a.Glue) : a.Activity.CompareTo(b.Activity));
+        learnts.Sort((a, b) => GlueOf(a) != GlueOf(b) ? GlueOf(b).CompareTo(GlueOf(a)) : ActivityOf(a).CompareTo(ActivityOf(b)));
         int limit = learnts.Count / 2;
         int removed = 0;
-        var kept = new List<Clause>(learnts.Count);
-        foreach (var clause in learnts)
+        int keptCount = 0;
+        for (int i = 0; i < learnts.Count; i++)
         {
-            if (removed < limit && clause.Glue > 2 && clause.Literals.Length > 2 && !Locked(clause))
+            int clause = learnts[i];
+            if (removed < limit && GlueOf(clause) > 2 && arena[clause] > 2 && !Locked(clause))
             {
-                clause.Removed = true;
+                arena[clause + 1] |= RemovedFlag;
                 removed++;
             }
             else
             {
-                kept.Add(clause);
+                learnts[keptCount++] = clause;
             }
         }
 
-        learnts.Clear();
-        learnts.AddRange(kept);
+        learnts.RemoveRange(keptCount, learnts.Count - keptCount);
+        Compact();
+    }
+
+    /// <summary>
+    /// Moves the clauses that are still there to a fresh arena, in the order they were, and points the watches,
+    /// the reasons and the learnt list at their new places; watches of removed clauses go.
+    /// </summary>
+    private void Compact()
+    {
+        var old = arena;
+        var fresh = new int[Math.Max(1 << 16, 2 * arenaCount)];
+        int count = 0;
+        for (int clause = 0; clause < arenaCount;)
+        {
+            int size = Size(old, clause);
+            if ((old[clause + 1] & RemovedFlag) == 0)
+            {
+                Array.Copy(old, clause, fresh, count, size);
+                // The old arena is thrown away, so its flags slot can say where the clause went.
+                old[clause + 1] = count;
+                count += size;
+            }
+            else
+            {
+                old[clause + 1] = -1;
+            }
+
+            clause += size;
+        }
+
         for (int literal = 0; literal < watches.Length; literal++)
         {
             var list = watches[literal];
             int keep = 0;
             for (int i = 0; i < watchCount[literal]; i++)
             {
-                if (!list[i].Clause.Removed) list[keep++] = list[i];
+                int moved = old[list[i].Clause + 1];
+                if (moved >= 0) list[keep++] = list[i].MovedTo(moved);
             }
 
             watchCount[literal] = keep;
         }
+
+        for (int i = 0; i < trailCount; i++)
+        {
+            int v = trail[i] >> 1;
+            if (reason[v] != NoReason) reason[v] = old[reason[v] + 1];
+        }
+
+        for (int i = 0; i < learnts.Count; i++) learnts[i] = old[learnts[i] + 1];
+        arena = fresh;
+        arenaCount = count;
     }
 
-    private bool Locked(Clause clause)
+    private bool Locked(int clause)
     {
-        int first = clause.Literals[0];
+        int first = arena[clause + 2];
         return value[first] > 0 && reason[first >> 1] == clause;
     }
 
@@ -517,12 +620,13 @@ internal sealed class ClauseSolver
         if (heapIndex[v] >= 0) HeapUp(heapIndex[v]);
     }
 
-    private void BumpClause(Clause clause)
+    private void BumpClause(int clause)
     {
-        clause.Activity += clauseBump;
-        if (clause.Activity > 1e20)
+        double activity = ActivityOf(clause) + clauseBump;
+        SetActivity(clause, activity);
+        if (activity > 1e20)
         {
-            foreach (var learnt in learnts) learnt.Activity *= 1e-20;
+            foreach (int learnt in learnts) SetActivity(learnt, ActivityOf(learnt) * 1e-20);
             clauseBump *= 1e-20;
         }
     }
