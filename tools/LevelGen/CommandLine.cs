@@ -11,6 +11,7 @@ internal static class CommandLine
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
           LevelGen level --size N [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--node-limit N]
+          LevelGen cover --size N --lines N [--seed N] [--start-length L]
           LevelGen --help
 
         solve reads puzzles in the exchange form (see tools/LevelGen/README.md), many to a file; lines
@@ -61,6 +62,10 @@ internal static class CommandLine
                     return LevelCommand.Run(int.Parse(size), seed, int.Parse(lines[0]), int.Parse(lines[^1]),
                         double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture),
                         int.Parse(options.GetValueOrDefault("merge-tries", "20")), long.Parse(options.GetValueOrDefault("node-limit", "2000")));
+                case "cover":
+                    if (!options.TryGetValue("size", out var coverSize) || !options.TryGetValue("lines", out var coverLines)) return Fail("cover needs --size N and --lines N");
+                    return CoverCommand.Run(int.Parse(coverSize), int.Parse(coverLines), seed,
+                        double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture));
                 case "daily-bench":
                     return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
                 default:

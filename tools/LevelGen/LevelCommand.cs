@@ -36,7 +36,8 @@ internal static class LevelCommand
         return 0;
     }
 
-    private static string Format(Puzzle puzzle)
+    /// <summary>The puzzle in the exchange form: its size line, then a row of cells a line, a dot as its line's symbol.</summary>
+    public static string Format(Puzzle puzzle)
     {
         if (puzzle.Ends.Count > Symbols.Length) throw new ArgumentException($"At most {Symbols.Length} lines can be written.");
         var grid = new char[puzzle.Rows, puzzle.Cols];
