@@ -51,6 +51,7 @@ internal sealed class ClauseSolver
     private readonly int[] reason;
     private int[] arena = new int[1 << 16];
     private int arenaCount;
+    private int[]? spare;
     private readonly bool[] phase;
     private readonly double[] activity;
     private readonly Watcher[][] watches;
@@ -558,7 +559,8 @@ internal sealed class ClauseSolver
     private void Compact()
     {
         var old = arena;
-        var fresh = new int[Math.Max(1 << 16, 2 * arenaCount)];
+        // The arena before last serves again: a fresh one would be zeroed and copied into each time, tens of megabytes on a large board.
+        var fresh = spare is not null && spare.Length >= arenaCount ? spare : new int[Math.Max(1 << 16, 2 * arenaCount)];
         int count = 0;
         for (int clause = 0; clause < arenaCount;)
         {
@@ -598,6 +600,7 @@ internal sealed class ClauseSolver
         }
 
         for (int i = 0; i < learnts.Count; i++) learnts[i] = old[learnts[i] + 1];
+        spare = old;
         arena = fresh;
         arenaCount = count;
     }
