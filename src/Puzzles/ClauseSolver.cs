@@ -559,7 +559,8 @@ internal sealed class ClauseSolver
     private void Compact()
     {
         var old = arena;
-        // The arena before last serves again: a fresh one would be zeroed and copied into each time, tens of megabytes on a large board.
+        // The arena left last time serves again: a new one would be zeroed each time, tens of megabytes on a large
+        // board, only to be copied over.
         var fresh = spare is not null && spare.Length >= arenaCount ? spare : new int[Math.Max(1 << 16, 2 * arenaCount)];
         int count = 0;
         for (int clause = 0; clause < arenaCount;)
@@ -568,7 +569,7 @@ internal sealed class ClauseSolver
             if ((old[clause + 1] & RemovedFlag) == 0)
             {
                 Array.Copy(old, clause, fresh, count, size);
-                // The old arena is thrown away, so its flags slot can say where the clause went.
+                // Nothing reads the old arena after this, so its flags slot can say where the clause went.
                 old[clause + 1] = count;
                 count += size;
             }
