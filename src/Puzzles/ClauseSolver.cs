@@ -8,19 +8,22 @@ namespace Dotlines.Puzzles;
 /// restart is not lost). Restarts follow the Luby series and learnt clauses that tie many decision levels
 /// together are thrown away now and then. There is no clock and no randomness: the same clauses always give the
 /// same answer after the same number of decisions. Clauses may be added between solves; what was learnt stays.
+/// A <see cref="IClausePropagator"/> may add rules of its own that clauses would say only at great length.
 /// </summary>
 /// <remarks>
 /// Clauses live one after another in a single array of ints rather than as objects, and a watch is two ints: on
 /// the large boards the clauses run to tens of megabytes, and propagation spends its time fetching them. A clause
 /// is named by where it starts: its size, its flags (learnt, removed, glue), its literals, and for a learnt clause
-/// its activity in two more ints.
+/// its activity in two more ints. The reasons and conflicts a propagator gives are clauses in the arena too, never
+/// watched, and each goes at the next clean-up once it no longer explains a literal on the trail.
 /// </remarks>
 internal sealed class ClauseSolver
 {
     private const int NoReason = -1;
     private const int LearntFlag = 1;
     private const int RemovedFlag = 2;
-    private const int GlueShift = 2;
+    private const int ExplanationFlag = 4;
+    private const int GlueShift = 3;
 
     // For a clause of two literals the blocker is the other literal, so propagating it never reads the clause.
     private readonly struct Watcher(int clause, int blocker, bool binary = false)
@@ -114,6 +117,30 @@ internal sealed class ClauseSolver
     /// <summary>Literals set by propagation rather than chosen, over every solve.</summary>
     public long Propagations { get; private set; }
 
+    /// <summary>
+    /// The rule asked each time the clauses have set all they force, and told of every backtrack. It reads the
+    /// trail from its start, so it may come at any time between solves.
+    /// </summary>
+    public IClausePropagator? Propagator { get; set; }
+
+    /// <summary>Literals on the trail, in the order they were set.</summary>
+    public int TrailCount => trailCount;
+
+    public int TrailLiteral(int index) => trail[index];
+
+    /// <summary>1 if the literal holds, -1 if it fails, 0 while its variable is open.</summary>
+    public int Value(int literal) => value[literal];
+
+    /// <summary>
+    /// For a propagator: sets <paramref name="reason"/>[0], which must be open, because every other literal of the
+    /// reason fails. The reason becomes part of what conflicts are traced back through.
+    /// </summary>
+    public void Imply(ReadOnlySpan<int> reason)
+    {
+        if (value[reason[0]] != 0) throw new InvalidOperationException("Only an open literal can be implied.");
+        Assign(reason[0], Explanation(reason));
+    }
+
     public static int Holds(int variable) => 2 * variable;
 
     public static int Fails(int variable) => 2 * variable + 1;
@@ -159,7 +186,7 @@ internal sealed class ClauseSolver
         int restarts = 0;
         while (true)
         {
-            int conflict = Propagate();
+            int conflict = PropagateAll();
             if (conflict >= 0)
             {
                 Conflicts++;
@@ -253,6 +280,14 @@ internal sealed class ClauseSolver
         return clause;
     }
 
+    /// <summary>A propagator's reason or conflict, kept in the arena but never watched.</summary>
+    private int Explanation(ReadOnlySpan<int> literals)
+    {
+        int clause = Allocate(literals, false);
+        arena[clause + 1] |= ExplanationFlag;
+        return clause;
+    }
+
     private static int Size(int[] arena, int clause) => 2 + arena[clause] + ((arena[clause + 1] & LearntFlag) != 0 ? 2 : 0);
 
     private ReadOnlySpan<int> Literals(int clause) => arena.AsSpan(clause + 2, arena[clause]);
@@ -297,6 +332,20 @@ internal sealed class ClauseSolver
         reason[v] = cause;
         trail[trailCount++] = literal;
         if (cause != NoReason) Propagations++;
+    }
+
+    /// <summary>Runs the clauses and the propagator in turn until neither sets anything more or one finds a conflict.</summary>
+    private int PropagateAll()
+    {
+        while (true)
+        {
+            int conflict = Propagate();
+            if (conflict >= 0 || Propagator is null) return conflict;
+            int before = trailCount;
+            var failed = Propagator.Propagate(this);
+            if (failed is not null) return Explanation(failed);
+            if (trailCount == before) return -1;
+        }
     }
 
     /// <summary>Sets every literal the clauses force; the clause that fails, if one does, or -1.</summary>
@@ -514,6 +563,7 @@ internal sealed class ClauseSolver
         trailCount = start;
         propagated = start;
         levelStart.RemoveRange(target, levelStart.Count - target);
+        Propagator?.Backtracked(start);
     }
 
     private int NextChoice()
@@ -566,7 +616,9 @@ internal sealed class ClauseSolver
         for (int clause = 0; clause < arenaCount;)
         {
             int size = Size(old, clause);
-            if ((old[clause + 1] & RemovedFlag) == 0)
+            int flags = old[clause + 1];
+            bool gone = (flags & RemovedFlag) != 0 || ((flags & ExplanationFlag) != 0 && !Locked(clause));
+            if (!gone)
             {
                 Array.Copy(old, clause, fresh, count, size);
                 // Nothing reads the old arena after this, so its flags slot can say where the clause went.

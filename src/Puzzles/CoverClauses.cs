@@ -16,5 +16,11 @@ internal enum CoverClauses
     /// <summary>No four cells in a square are linked all round: the smallest loop, cut before it is ever met.</summary>
     Squares = 2,
 
-    All = Reach | Squares,
+    /// <summary>
+    /// No link that would close a loop is ever on (<see cref="LoopGuard"/>), so no model holds a loop to cut. Not a
+    /// clause but a rule of the solver's, left out like one.
+    /// </summary>
+    Loops = 4,
+
+    All = Reach | Squares | Loops,
 }

@@ -5,10 +5,12 @@ namespace Dotlines.Puzzles;
 /// colour (one per line; a dot has its own), each pair of neighbouring open cells has a link that is on or off, a
 /// dot has exactly one link and every other cell exactly two, and linked cells share a colour. Where lines may not
 /// touch themselves, two neighbouring cells of one colour must be linked. Those clauses allow every solution and
-/// also boards where some cells close into a loop that reaches no dot; rather than forbid every loop up front, the
-/// search cuts each loop a model holds (a link must leave its cells, since in a solution they lie on lines that
-/// end at dots elsewhere) and solves on, keeping what it learnt. The same goes for uniqueness: once a solution is found, its links may not all be on again, and a second solve either
-/// finds another solution or proves there is none.
+/// also boards where some cells close into a loop that reaches no dot. Loops are too many to forbid by clauses, so
+/// <see cref="LoopGuard"/> refuses, as the search goes, each link that would close one; without it (or should a
+/// loop ever get through) the search cuts each loop a model holds (a link must leave its cells, since in a
+/// solution they lie on lines that end at dots elsewhere) and solves on, keeping what it learnt. The same goes for
+/// uniqueness: once a solution is found, its links may not all be on again, and a second solve either finds
+/// another solution or proves there is none.
 /// A search node is a decision of the clause solver, the only place it guesses, so
 /// <see cref="SolverOptions.NodeLimit"/> caps decisions over all solves of one puzzle.
 /// </summary>
@@ -26,6 +28,7 @@ internal sealed class CoverSearch
     private readonly int[][] colourVar;
     private readonly int[] linkVar;
     private readonly ClauseSolver solver;
+    private readonly LoopGuard? loops;
     private readonly List<int> clause = [];
     private bool impossible;
 
@@ -88,11 +91,20 @@ internal sealed class CoverSearch
         linkVar = new int[edgeA.Length];
         for (int e = 0; e < edgeA.Length; e++) linkVar[e] = variables++;
         solver = new ClauseSolver(variables);
+        if ((extras & CoverClauses.Loops) != 0)
+        {
+            loops = new LoopGuard(edgeA, edgeB, edgesOf.Select(list => list.ToArray()).ToArray(), linkVar, variables);
+            solver.Propagator = loops;
+        }
+
         AddClauses(lines);
     }
 
     /// <summary>Loops met in models and cut so far.</summary>
     public int LoopsCut { get; private set; }
+
+    /// <summary>Links set off so far because they would have closed a loop, and loops found closed.</summary>
+    public (long Refused, long Closed) LoopsStopped => loops is null ? (0, 0) : (loops.LinksRefused, loops.LoopsClosed);
 
     public SolveResult Run()
     {

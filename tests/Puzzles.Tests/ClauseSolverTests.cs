@@ -83,4 +83,83 @@ public class ClauseSolverTests
         Assert.Equal(50, solver.Decisions);
         Assert.False(solver.Solve(long.MaxValue));
     }
+
+    /// <summary>
+    /// No two pigeons in one hole, said by a propagator instead of clauses: it keeps each hole's pigeon, undone on
+    /// backtracks, and either sends the other pigeons away at once or only reports two pigeons meeting.
+    /// </summary>
+    private sealed class OnePigeonAHole(int pigeons, int holes, bool sendsAway) : IClausePropagator
+    {
+        private readonly int[] sitter = Enumerable.Repeat(-1, holes).ToArray();
+        private readonly Stack<(int TrailIndex, int Hole)> taken = new();
+        private int read;
+
+        public int Conflicts { get; private set; }
+
+        public int[]? Propagate(ClauseSolver solver)
+        {
+            while (read < solver.TrailCount)
+            {
+                int index = read++;
+                int literal = solver.TrailLiteral(index);
+                if ((literal & 1) != 0) continue;
+                int pigeon = (literal >> 1) / holes, hole = (literal >> 1) % holes;
+                if (sitter[hole] >= 0)
+                {
+                    Conflicts++;
+                    return [No(pigeon * holes + hole), No(sitter[hole] * holes + hole)];
+                }
+
+                sitter[hole] = pigeon;
+                taken.Push((index, hole));
+                if (!sendsAway) continue;
+                for (int other = 0; other < pigeons; other++)
+                {
+                    if (solver.Value(Yes(other * holes + hole)) == 0) solver.Imply([No(other * holes + hole), No(pigeon * holes + hole)]);
+                }
+            }
+
+            return null;
+        }
+
+        public void Backtracked(int trailCount)
+        {
+            while (taken.Count > 0 && taken.Peek().TrailIndex >= trailCount) sitter[taken.Pop().Hole] = -1;
+            read = Math.Min(read, trailCount);
+        }
+    }
+
+    private static (ClauseSolver Solver, OnePigeonAHole Rule) PigeonsByRule(int pigeons, int holes, bool sendsAway)
+    {
+        var solver = new ClauseSolver(pigeons * holes);
+        var rule = new OnePigeonAHole(pigeons, holes, sendsAway);
+        solver.Propagator = rule;
+        for (int p = 0; p < pigeons; p++) solver.AddClause(Enumerable.Range(0, holes).Select(h => Yes(p * holes + h)).ToArray());
+        return (solver, rule);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APropagatorsRuleCountsAsMuchAsClauses(bool sendsAway)
+    {
+        // Every one of the 24 ways of four pigeons in four holes and no other: a rule that forgot a backtrack would
+        // lose some, one that let two pigeons share would give more.
+        var (four, _) = PigeonsByRule(4, 4, sendsAway);
+        var seen = new HashSet<string>();
+        while (four.Solve(long.MaxValue) == true)
+        {
+            var model = Enumerable.Range(0, 16).Select(four.ModelValue).ToArray();
+            for (int h = 0; h < 4; h++) Assert.True(Enumerable.Range(0, 4).Count(p => model[p * 4 + h]) <= 1, $"hole {h} holds two pigeons");
+            Assert.True(seen.Add(string.Concat(model.Select(b => b ? '1' : '0'))), "the same model came back");
+            four.AddClause(Enumerable.Range(0, 16).Where(v => model[v]).Select(No).ToArray());
+        }
+
+        // Six pigeons cannot share five holes: learning from the rule's reasons and conflicts has to prove it.
+        var (six, rule) = PigeonsByRule(6, 5, sendsAway);
+
+        Assert.Equal(24, seen.Count);
+        Assert.False(six.Solve(long.MaxValue));
+        Assert.True(rule.Conflicts > 0, "the rule never found two pigeons in a hole");
+    }
 }

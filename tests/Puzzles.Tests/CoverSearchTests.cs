@@ -12,32 +12,38 @@ public class CoverSearchTests
 
     private static Puzzle Board(string text) => ExchangeText.Parse(text)[0].Puzzle!;
 
-    public static TheoryData<string, string, string, SolveStatus> Families => new()
+    // The board, the family it shows, the families kept beside it (the loop rule also refuses the square, the
+    // smallest loop), the search, the verdict.
+    public static TheoryData<string, string, string, string, SolveStatus> Families => new()
     {
         // C's only way down the left and A's path cut the board so B's colour cannot reach every cell it must fill.
-        { "4 5\n...B\n..A.\nC...\n.CB.\nA...", "reach", "thorough", SolveStatus.Unique },
-        { "4 5\n...B\n..A.\nC...\n.CB.\nA...", "reach", "quick", SolveStatus.Unsolvable },
+        { "4 5\n...B\n..A.\nC...\n.CB.\nA...", "Reach", "Squares, Loops", "thorough", SolveStatus.Unique },
+        { "4 5\n...B\n..A.\nC...\n.CB.\nA...", "Reach", "Squares, Loops", "quick", SolveStatus.Unsolvable },
         // B's dots side by side in the middle wall A's colour off from one end.
-        { "5 3\n....A\n..BB.\n....A", "reach", "thorough", SolveStatus.Unsolvable },
+        { "5 3\n....A\n..BB.\n....A", "Reach", "Squares, Loops", "thorough", SolveStatus.Unsolvable },
         // A's dots are neighbours; linked directly, they leave four cells that could only close into a square.
-        { "2 3\n..\n..\nAA", "squares", "thorough", SolveStatus.Unique },
+        { "2 3\n..\n..\nAA", "Squares", "Reach", "thorough", SolveStatus.Unique },
+        // The same with six cells left: the corners' links make a chain whose ends are neighbours, so the link
+        // between them is refused and the line must go round.
+        { "4 2\n...A\n...A", "Loops", "Reach, Squares", "thorough", SolveStatus.Unique },
     };
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void EachFamilySettlesItsBoardWithoutDeciding(string text, string family, string rule, SolveStatus expected)
+    public void EachFamilySettlesItsBoardWithoutDeciding(string text, string shown, string kept, string rule, SolveStatus expected)
     {
         var puzzle = Board(text);
         var options = rule == "quick" ? Quick : Thorough;
-        var left = family == "reach" ? CoverClauses.Reach : CoverClauses.Squares;
+        var family = Enum.Parse<CoverClauses>(shown);
+        var others = Enum.Parse<CoverClauses>(kept);
 
-        var with = new CoverSearch(puzzle, options).Run();
-        var without = new CoverSearch(puzzle, options, CoverClauses.All & ~left).Run();
+        var with = new CoverSearch(puzzle, options, others | family).Run();
+        var without = new CoverSearch(puzzle, options, others).Run();
 
         Assert.Equal(expected, with.Status);
         Assert.Equal(0, with.Nodes);
         Assert.Equal(expected, without.Status);
-        Assert.True(without.Nodes > 0, $"without the {family} clauses the board was still settled without deciding");
+        Assert.True(without.Nodes > 0, $"without {family} the board was still settled without deciding");
         if (expected == SolveStatus.Unique) Assert.Null(SolutionCheck.Problem(puzzle, with.Solution!));
     }
 
@@ -85,6 +91,105 @@ public class CoverSearchTests
         Assert.True(search.LoopsCut > 0, "no model held a loop");
         Assert.NotEqual(SolveStatus.Unsolvable, result.Status);
         Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+    }
+
+    [Fact]
+    public void ALoopTheClausesCloseIsAConflictAtOnce()
+    {
+        // Eight cells round a closed one, cut off from A's column: each has two neighbours, so the clauses link the
+        // ring all round before the loop rule is asked. Left to the cuts, the model's loop has no way out.
+        var kinds = new int[15];
+        kinds[6] = kinds[3] = kinds[8] = kinds[13] = CellKind.Block;
+        var ringed = new Puzzle(3, 5, kinds, [new LineEnds(new(0, 4), new(2, 4))]);
+        var withRule = new CoverSearch(ringed, Thorough, CoverClauses.Squares | CoverClauses.Loops);
+        var withCuts = new CoverSearch(ringed, Thorough, CoverClauses.Squares);
+
+        var ruled = withRule.Run();
+        var cut = withCuts.Run();
+
+        Assert.Equal(SolveStatus.Unsolvable, ruled.Status);
+        Assert.Equal(0, ruled.Nodes);
+        Assert.Equal((0L, 1L), withRule.LoopsStopped);
+        Assert.Equal(0, withRule.LoopsCut);
+        Assert.Equal(SolveStatus.Unsolvable, cut.Status);
+        Assert.Equal(1, withCuts.LoopsCut);
+    }
+
+    /// <summary>Boards with dots anywhere (most have no answer) and the ends of random covers of open boards (each has one or more).</summary>
+    private static IEnumerable<Puzzle> Mixed(ulong seed, int count)
+    {
+        var random = new SplitMix64(seed);
+        for (int board = 0; board < count; board++)
+        {
+            int size = random.NextInclusive(5, 7);
+            List<LineEnds> ends;
+            if (board % 2 == 0)
+            {
+                var dots = Enumerable.Range(0, size * size).ToList();
+                random.Shuffle(dots);
+                ends = Enumerable.Range(0, random.NextInclusive(2, 4))
+                    .Select(l => new LineEnds(new(dots[2 * l] / size, dots[2 * l] % size), new(dots[2 * l + 1] / size, dots[2 * l + 1] % size))).ToList();
+            }
+            else
+            {
+                var cover = PathPartition.Grow(size, size, Puzzle.OpenKinds(size, size), 8, 3, random);
+                if (cover is null) continue;
+                ends = cover.ToLines().Select(line => new LineEnds(line[0], line[^1])).ToList();
+            }
+
+            yield return new Puzzle(size, size, Puzzle.OpenKinds(size, size), ends);
+        }
+    }
+
+    [Fact]
+    public void TheLoopRuleLosesNoSolutionAndLeavesNoLoopToCut()
+    {
+        // The rule must give every verdict the cuts alone give, over every backtrack and restart of whole solves,
+        // and no model may hold a loop once it is in; where lines may touch themselves the models are full of loops
+        // without it.
+        var verdicts = new HashSet<SolveStatus>();
+        long refused = 0, closed = 0, cuts = 0;
+        foreach (var puzzle in Mixed(18, 60))
+        {
+            foreach (var options in new[] { Thorough, Quick })
+            {
+                var ruled = new CoverSearch(puzzle, options);
+                var cutOnly = new CoverSearch(puzzle, options, CoverClauses.All & ~CoverClauses.Loops);
+
+                var withRule = ruled.Run();
+                var withCuts = cutOnly.Run();
+
+                Assert.Equal(withCuts.Status, withRule.Status);
+                Assert.Equal(withCuts.SolutionsFound, withRule.SolutionsFound);
+                Assert.Equal(0, ruled.LoopsCut);
+                if (withRule.Solution is not null) Assert.Null(SolutionCheck.Problem(puzzle, withRule.Solution));
+                verdicts.Add(withRule.Status);
+                refused += ruled.LoopsStopped.Refused;
+                closed += ruled.LoopsStopped.Closed;
+                cuts += cutOnly.LoopsCut;
+            }
+        }
+
+        Assert.Equal([SolveStatus.Unsolvable, SolveStatus.Unique, SolveStatus.Multiple], verdicts.Order());
+        Assert.True(refused > 0 && closed > 0 && cuts > 0, $"the rule refused {refused} links and met {closed} closed loops; the cuts alone cut {cuts}");
+    }
+
+    [Theory]
+    [InlineData("5 5\nA....\n.....\n.....\n.....\n....A")]
+    [InlineData("5 6\nA....\n.....\n..B..\n.....\n...B.\n....A")]
+    [InlineData("6 6\nA.....\n......\n......\n......\n......\n....A.")]
+    public void CountsEverySolutionTheCutsAloneCount(string text)
+    {
+        // Forbidding each solution in turn until none is left walks the whole search: a reason that leaves out a
+        // link of its chain teaches the solver a clause that is not true and loses solutions somewhere.
+        var puzzle = Board(text);
+        var all = Thorough with { StopAfter = int.MaxValue };
+
+        var withRule = new CoverSearch(puzzle, all).Run();
+        var withCuts = new CoverSearch(puzzle, all, CoverClauses.All & ~CoverClauses.Loops).Run();
+
+        Assert.Equal(SolveStatus.Multiple, withRule.Status);
+        Assert.Equal(withCuts.SolutionsFound, withRule.SolutionsFound);
     }
 
     [Theory]
