@@ -141,6 +141,9 @@ internal sealed class ClauseSolver
         Assign(reason[0], Explanation(reason));
     }
 
+    /// <summary>The next time the solver chooses this literal's variable, it tries the literal first.</summary>
+    public void Prefer(int literal) => phase[literal >> 1] = (literal & 1) == 0;
+
     public static int Holds(int variable) => 2 * variable;
 
     public static int Fails(int variable) => 2 * variable + 1;

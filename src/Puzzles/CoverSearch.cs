@@ -106,12 +106,24 @@ internal sealed class CoverSearch
     /// <summary>Links set off so far because they would have closed a loop, and loops found closed.</summary>
     public (long Refused, long Closed) LoopsStopped => loops is null ? (0, 0) : (loops.LinksRefused, loops.LoopsClosed);
 
-    public SolveResult Run()
+    /// <summary>
+    /// Searches for solutions up to <see cref="SolverOptions.StopAfter"/>. A solution found elsewhere may be given as
+    /// <paramref name="known"/>: it counts as the first, is ruled out, and the search looks around it first, where
+    /// a second one most often lies.
+    /// </summary>
+    public SolveResult Run(IReadOnlyList<GridCell[]>? known = null)
     {
         int solutions = 0;
         bool gaveUp = false;
-        GridCell[][]? first = null;
-        while (!impossible)
+        IReadOnlyList<GridCell[]>? first = null;
+        if (known is not null)
+        {
+            solutions = 1;
+            first = known;
+            ForbidAndPrefer(known);
+        }
+
+        while (!impossible && solutions < options.StopAfter)
         {
             var found = solver.Solve(options.NodeLimit);
             if (found is null)
@@ -383,6 +395,35 @@ internal sealed class CoverSearch
         var paths = new GridCell[puzzle.Ends.Count][];
         for (int line = 0; line < paths.Length; line++) paths[line] = Walk(Index(puzzle.Ends[line].A)).Select(i => cells[i]).ToArray();
         return paths;
+    }
+
+    private void ForbidAndPrefer(IReadOnlyList<GridCell[]> solution)
+    {
+        var on = new bool[linkVar.Length];
+        for (int line = 0; line < solution.Count; line++)
+        {
+            var path = solution[line];
+            for (int k = 0; k < path.Length; k++)
+            {
+                if (k > 0) on[EdgeBetween(path[k - 1], path[k])] = true;
+                foreach (int v in colourVar[Index(path[k])])
+                {
+                    if (v >= 0) solver.Prefer(ClauseSolver.Fails(v));
+                }
+
+                int mine = colourVar[Index(path[k])][line];
+                if (mine >= 0) solver.Prefer(ClauseSolver.Holds(mine));
+            }
+        }
+
+        var links = new List<int>();
+        for (int e = 0; e < linkVar.Length; e++)
+        {
+            solver.Prefer(on[e] ? ClauseSolver.Holds(linkVar[e]) : ClauseSolver.Fails(linkVar[e]));
+            if (on[e]) links.Add(ClauseSolver.Fails(linkVar[e]));
+        }
+
+        Add(links);
     }
 
     /// <summary>Any other solution has some link this one lacks; with each cell's link count fixed that is the same

@@ -51,12 +51,32 @@ public static class Solver
 
         // The link search's node count passed its budget by one when it gave up.
         long spent = Math.Min(links.Nodes, budget);
-        var clauses = new CoverSearch(puzzle, options with { NodeLimit = options.NodeLimit - spent }).Run();
+        var clauses = Clauses(puzzle, options with { NodeLimit = options.NodeLimit - spent });
         return clauses with
         {
             Nodes = spent + clauses.Nodes,
             Guesses = links.Guesses + clauses.Guesses,
             ForcedMoves = links.ForcedMoves + clauses.ForcedMoves,
+        };
+    }
+
+    /// <summary>
+    /// The clause search. Where lines may touch themselves and a second solution is wanted, the first is asked of
+    /// the search that lets no line touch itself, whose every answer is one here too and which finds it far sooner
+    /// on large open boards; the search that allows everything then starts from it.
+    /// </summary>
+    private static SolveResult Clauses(Puzzle puzzle, SolverOptions options)
+    {
+        if (options.NoSelfTouch || options.StopAfter < 2) return new CoverSearch(puzzle, options).Run();
+        var quick = new CoverSearch(puzzle, options with { NoSelfTouch = true, StopAfter = 1 }).Run();
+        if (quick.Status == SolveStatus.GaveUp) return quick;
+        var known = quick.Status == SolveStatus.Solved ? quick.Solution : null;
+        var all = new CoverSearch(puzzle, options with { NodeLimit = options.NodeLimit - quick.Nodes }).Run(known);
+        return all with
+        {
+            Nodes = quick.Nodes + all.Nodes,
+            Guesses = quick.Guesses + all.Guesses,
+            ForcedMoves = quick.ForcedMoves + all.ForcedMoves,
         };
     }
 }

@@ -207,6 +207,24 @@ public class CoverSearchTests
         Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
     }
 
+    [Theory]
+    [InlineData("4 4\nA..B\n....\n....\nA..B", SolveStatus.Multiple)]
+    [InlineData("5 4\nA...B\n.....\n..C..\nA.C.B", SolveStatus.Multiple)]
+    [InlineData("5 5\nAB...\n.C.DB\n.EC.D\n..F.F\nA...E", SolveStatus.Unique)]
+    [InlineData("4 2\n...A\n...A", SolveStatus.Unique)]
+    public void StartsFromASolutionFoundElsewhere(string text, SolveStatus expected)
+    {
+        // The given solution is the first and must not come back as a second.
+        var puzzle = Board(text);
+        var known = new CoverSearch(puzzle, Thorough with { StopAfter = 1 }).Run().Solution!;
+
+        var result = new CoverSearch(puzzle, Thorough).Run(known);
+
+        Assert.Equal(expected, result.Status);
+        Assert.Equal(expected == SolveStatus.Unique ? 1 : 2, result.SolutionsFound);
+        Assert.Same(known, result.Solution);
+    }
+
     [Fact]
     public void ProvesTheOnlyAnswerOfAFullBoardAndClosedCells()
     {

@@ -62,4 +62,22 @@ public class HardSetTests
             Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
         }
     }
+
+    [Theory]
+    [InlineData("cover seed 302")]
+    [InlineData("cover seed 352")]
+    [InlineData("cover seed 402")]
+    [InlineData("cover seed 502")]
+    public void TheThoroughVerdictFindsASecondAnswerOnLargeRandomCovers(string seed)
+    {
+        // 16 x 16 to 20 x 20, each with other answers. Searching for the first answer with lines that touch
+        // themselves allowed took 90 000 decisions on the first of these and did not end within 300 000 on the
+        // others; started from the quick search's answer, each second answer comes within a few tens of thousands.
+        var (comment, puzzle) = Boards.Value.Single(b => b.Comment.EndsWith(seed));
+
+        var result = Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = 40_000 });
+
+        Assert.True(result.Status == SolveStatus.Multiple, $"{comment}: {result.Status}");
+        Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+    }
 }
