@@ -18,7 +18,8 @@ internal enum CoverClauses
 
     /// <summary>
     /// No link that would close a loop is ever on (<see cref="LoopGuard"/>), so no model holds a loop to cut. Not a
-    /// clause but a rule of the solver's, left out like one.
+    /// clause but a rule of the solver's, left out like one; only where lines may touch themselves, the one search
+    /// whose models are full of loops.
     /// </summary>
     Loops = 4,
 

@@ -91,7 +91,10 @@ internal sealed class CoverSearch
         linkVar = new int[edgeA.Length];
         for (int e = 0; e < edgeA.Length; e++) linkVar[e] = variables++;
         solver = new ClauseSolver(variables);
-        if ((extras & CoverClauses.Loops) != 0)
+        // Where lines may not touch themselves a model seldom holds a loop (none in any first search of the hard
+        // set), and the rule's walks along the long chains cost more than the loops it spares: the first answer
+        // of a 17 x 17 open board took a third longer with it in fewer decisions.
+        if ((extras & CoverClauses.Loops) != 0 && !options.NoSelfTouch)
         {
             loops = new LoopGuard(edgeA, edgeB, edgesOf.Select(list => list.ToArray()).ToArray(), linkVar, variables);
             solver.Propagator = loops;

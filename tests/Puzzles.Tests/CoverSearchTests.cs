@@ -144,30 +144,27 @@ public class CoverSearchTests
     [Fact]
     public void TheLoopRuleLosesNoSolutionAndLeavesNoLoopToCut()
     {
-        // The rule must give every verdict the cuts alone give, over every backtrack and restart of whole solves,
-        // and no model may hold a loop once it is in; where lines may touch themselves the models are full of loops
-        // without it.
+        // Lines may touch themselves, so without the rule the models are full of loops. With it, every verdict must
+        // be the one the cuts alone give, over every backtrack and restart of whole solves, and no model may hold a
+        // loop.
         var verdicts = new HashSet<SolveStatus>();
         long refused = 0, closed = 0, cuts = 0;
         foreach (var puzzle in Mixed(18, 60))
         {
-            foreach (var options in new[] { Thorough, Quick })
-            {
-                var ruled = new CoverSearch(puzzle, options);
-                var cutOnly = new CoverSearch(puzzle, options, CoverClauses.All & ~CoverClauses.Loops);
+            var ruled = new CoverSearch(puzzle, Thorough);
+            var cutOnly = new CoverSearch(puzzle, Thorough, CoverClauses.All & ~CoverClauses.Loops);
 
-                var withRule = ruled.Run();
-                var withCuts = cutOnly.Run();
+            var withRule = ruled.Run();
+            var withCuts = cutOnly.Run();
 
-                Assert.Equal(withCuts.Status, withRule.Status);
-                Assert.Equal(withCuts.SolutionsFound, withRule.SolutionsFound);
-                Assert.Equal(0, ruled.LoopsCut);
-                if (withRule.Solution is not null) Assert.Null(SolutionCheck.Problem(puzzle, withRule.Solution));
-                verdicts.Add(withRule.Status);
-                refused += ruled.LoopsStopped.Refused;
-                closed += ruled.LoopsStopped.Closed;
-                cuts += cutOnly.LoopsCut;
-            }
+            Assert.Equal(withCuts.Status, withRule.Status);
+            Assert.Equal(withCuts.SolutionsFound, withRule.SolutionsFound);
+            Assert.Equal(0, ruled.LoopsCut);
+            if (withRule.Solution is not null) Assert.Null(SolutionCheck.Problem(puzzle, withRule.Solution));
+            verdicts.Add(withRule.Status);
+            refused += ruled.LoopsStopped.Refused;
+            closed += ruled.LoopsStopped.Closed;
+            cuts += cutOnly.LoopsCut;
         }
 
         Assert.Equal([SolveStatus.Unsolvable, SolveStatus.Unique, SolveStatus.Multiple], verdicts.Order());
