@@ -52,7 +52,38 @@ internal sealed class LocalRival
     }
 
     /// <summary>Whether the cells of lines <paramref name="a"/> and <paramref name="b"/> admit only their present paths.</summary>
-    public bool PairIsFixed(PathPartition partition, int a, int b, long nodeLimit)
+    public bool PairIsFixed(PathPartition partition, int a, int b, long nodeLimit) => Rewiring(partition, a, b, nodeLimit) == false;
+
+    /// <summary>Nodes the solver spent on pairs the walk could not settle, over every call.</summary>
+    public long SolverNodes { get; private set; }
+
+    /// <summary>
+    /// Whether some two neighbouring lines of <paramref name="solution"/> can share their cells another way: if so
+    /// the board has a second solution, lines allowed to touch themselves. False says only that no pair settled as
+    /// rewirable within <paramref name="nodeLimit"/> nodes each; a second solution may still change more lines.
+    /// A pair that makes up the whole board is left out, since asking about it is asking the whole question.
+    /// </summary>
+    public bool AnyPairRewires(PathPartition partition, int openCells, long nodeLimit)
+    {
+        for (int a = 0; a < partition.PathCount; a++)
+        {
+            var path = partition.PathOf(a);
+            if (path is null) continue;
+            foreach (int b in partition.NeighbourLines(a))
+            {
+                if (b < a || path.Count + partition.PathOf(b)!.Count >= openCells) continue;
+                if (Rewiring(partition, a, b, nodeLimit) == true) return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// True when lines <paramref name="a"/> and <paramref name="b"/> can share their cells another way, false when
+    /// they cannot, nothing when neither the walk nor the solver within <paramref name="nodeLimit"/> nodes settled it.
+    /// </summary>
+    public bool? Rewiring(PathPartition partition, int a, int b, long nodeLimit)
     {
         var first = partition.PathOf(a)!;
         var second = partition.PathOf(b)!;
@@ -60,8 +91,17 @@ internal sealed class LocalRival
         steps = 0;
         covers = 0;
         used[startA] = true;
-        if (RouteFirst(startA, 1)) return covers == 1;
-        return SolverSaysFixed(partition, first, second, nodeLimit);
+        bool walked = RouteFirst(startA, 1);
+        used[startA] = false;
+        if (walked) return covers > 1;
+        var solved = PairSolve(partition, first, second, nodeLimit);
+        SolverNodes += solved.Nodes;
+        return solved.Status switch
+        {
+            SolveStatus.Unique => false,
+            SolveStatus.Multiple => true,
+            _ => null,
+        };
     }
 
     private void Map(PathPartition partition, IReadOnlyList<int> first, IReadOnlyList<int> second)
@@ -145,7 +185,7 @@ internal sealed class LocalRival
         return true;
     }
 
-    private static bool SolverSaysFixed(PathPartition partition, IReadOnlyList<int> first, IReadOnlyList<int> second, long nodeLimit)
+    private static SolveResult PairSolve(PathPartition partition, IReadOnlyList<int> first, IReadOnlyList<int> second, long nodeLimit)
     {
         int top = int.MaxValue, left = int.MaxValue, bottom = -1, right = -1;
         foreach (var path in (ReadOnlySpan<IReadOnlyList<int>>)[first, second])
@@ -179,7 +219,6 @@ internal sealed class LocalRival
         }
 
         var ends = new[] { new LineEnds(Local(first[0]), Local(first[^1])), new LineEnds(Local(second[0]), Local(second[^1])) };
-        var result = Solver.Solve(new Puzzle(rows, cols, kinds, ends), new SolverOptions { NoSelfTouch = false, NodeLimit = nodeLimit });
-        return result.IsUnique;
+        return Solver.Solve(new Puzzle(rows, cols, kinds, ends), new SolverOptions { NoSelfTouch = false, NodeLimit = nodeLimit });
     }
 }

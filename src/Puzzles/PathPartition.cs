@@ -29,6 +29,9 @@ internal sealed class PathPartition
 
     public int LineCount => paths.Count(p => p is not null);
 
+    /// <summary>Line ids run from 0 to this, those merged away included.</summary>
+    public int PathCount => paths.Count;
+
     /// <summary>Length of the padded board the cell indices run over; the border cells are walls.</summary>
     public int IndexCount => owner.Length;
 

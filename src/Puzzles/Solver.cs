@@ -28,6 +28,9 @@ public static class Solver
     public const long LargeBoardLinkBudget = 100;
 
     /// <summary>The link search's share of the nodes for this board.</summary>
+    /// <summary>Nodes the solver may spend on each pair of lines asked whether they can share their cells another way.</summary>
+    public const long RivalPairNodes = 2_000;
+
     public static long LinkBudgetFor(Puzzle puzzle) => puzzle.OpenCellCount > LargeBoardCells ? LargeBoardLinkBudget : LinkBudget;
 
     /// <summary>Finds a solution and then either a second one or the proof that there is none.</summary>
@@ -63,7 +66,9 @@ public static class Solver
     /// <summary>
     /// The clause search. Where lines may touch themselves and a second solution is wanted, the first is asked of
     /// the search that lets no line touch itself, whose every answer is one here too and which finds it far sooner
-    /// on large open boards; the search that allows everything then starts from it.
+    /// on large open boards. Then each two neighbouring lines of that solution are asked whether they can share their
+    /// cells another way, which settles many boards with more than one solution at once; failing that, the search
+    /// that allows everything starts from the first solution.
     /// </summary>
     private static SolveResult Clauses(Puzzle puzzle, SolverOptions options)
     {
@@ -71,10 +76,23 @@ public static class Solver
         var quick = new CoverSearch(puzzle, options with { NoSelfTouch = true, StopAfter = 1 }).Run();
         if (quick.Status == SolveStatus.GaveUp) return quick;
         var known = quick.Status == SolveStatus.Solved ? quick.Solution : null;
-        var all = new CoverSearch(puzzle, options with { NodeLimit = options.NodeLimit - quick.Nodes }).Run(known);
+        long spent = quick.Nodes;
+        if (known is not null)
+        {
+            // A second solution often changes only two neighbouring lines, and asking each pair costs a few
+            // walks over their cells; the search below would spend up to hundreds of thousands of decisions to
+            // meet such a solution on a large open board.
+            var partition = PathPartition.FromLines(puzzle.Rows, puzzle.Cols, known);
+            var rival = new LocalRival(partition.IndexCount);
+            bool rewires = rival.AnyPairRewires(partition, puzzle.OpenCellCount, Math.Min(RivalPairNodes, options.NodeLimit - spent));
+            spent += rival.SolverNodes;
+            if (rewires) return quick with { Status = SolveStatus.Multiple, SolutionsFound = 2, Nodes = spent };
+        }
+
+        var all = new CoverSearch(puzzle, options with { NodeLimit = options.NodeLimit - spent }).Run(known);
         return all with
         {
-            Nodes = quick.Nodes + all.Nodes,
+            Nodes = spent + all.Nodes,
             Guesses = quick.Guesses + all.Guesses,
             ForcedMoves = quick.ForcedMoves + all.ForcedMoves,
         };

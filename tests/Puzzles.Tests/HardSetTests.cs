@@ -72,10 +72,29 @@ public class HardSetTests
     {
         // 16 x 16 to 20 x 20, each with other answers. Searching for the first answer with lines that touch
         // themselves allowed took 90 000 decisions on the first of these and did not end within 300 000 on the
-        // others; started from the quick search's answer, each second answer comes within a few tens of thousands.
+        // others; started from the quick search's answer, each second answer comes within a few tens of thousands
+        // (and from the pairs of neighbouring lines that can share their cells another way, within a few hundred).
         var (comment, puzzle) = Boards.Value.Single(b => b.Comment.EndsWith(seed));
 
         var result = Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = 40_000 });
+
+        Assert.True(result.Status == SolveStatus.Multiple, $"{comment}: {result.Status}");
+        Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+    }
+
+    [Theory]
+    [InlineData("cover seed 601")]
+    [InlineData("cover seed 603")]
+    public void TheThoroughVerdictOnLargerCoversComesWithTheFirstAnswer(string seed)
+    {
+        // Both 22 x 22. Searching on from the first answer did not meet a second within 300 000 decisions;
+        // two neighbouring lines of the first answer share their cells another way, and that is found in a few
+        // walks over their cells, so the verdict costs little more than the first answer.
+        var (comment, puzzle) = Boards.Value.Single(b => b.Comment.EndsWith(seed));
+        var first = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 300_000 });
+        Assert.Equal(SolveStatus.Solved, first.Status);
+
+        var result = Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = first.Nodes + 2_000 });
 
         Assert.True(result.Status == SolveStatus.Multiple, $"{comment}: {result.Status}");
         Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));

@@ -77,4 +77,24 @@ public class LocalRivalTests
         Assert.False(rival.AnyAround(board, 2, -1, 200));
         Assert.True(rival.AnyAround(board, 2, 0, 200));
     }
+
+    [Fact]
+    public void TheScreenOfAWholeSolutionCountsOnlyARewiringItFound()
+    {
+        // The solver's screen of a first solution: a found rewiring is a second solution, while a pair it cannot
+        // settle proves nothing, and a pair that is the whole board is the whole question, left to the search.
+        string strip = new('a', 30);
+        var cases = new (string Name, PathPartition Board, int Cells, long Nodes, bool Rewires)[]
+        {
+            ("rewirable hook beside a line", Board(["abbbc", "ababc", "aaabc"], "a:0,0", "b:1,1", "c:0,4"), 15, 200, true),
+            ("fixed hook beside a line", Board(["aaaac", "bbbac", "baaac"], "a:0,0", "b:1,2", "c:0,4"), 15, 200, false),
+            ("rewirable hook alone", Board(["abbb", "abab", "aaab"], "a:0,0", "b:1,1"), 12, 200, false),
+            ("strips the solver may not look at", Board([strip, strip.Replace('a', 'b'), strip.Replace('a', 'c')], "a:0,0", "b:1,0", "c:2,0"), 90, 0, false),
+        };
+
+        foreach (var (name, board, cells, nodes, rewires) in cases)
+        {
+            Assert.True(rewires == new LocalRival(board.IndexCount).AnyPairRewires(board, cells, nodes), name);
+        }
+    }
 }
