@@ -52,7 +52,7 @@ internal sealed class ClauseSolver
     private readonly sbyte[] value;
     private readonly int[] level;
     private readonly int[] reason;
-    private int[] arena = new int[1 << 16];
+    private int[] arena;
     private int arenaCount;
     private int[]? spare;
     private readonly bool[] phase;
@@ -82,9 +82,16 @@ internal sealed class ClauseSolver
     private long nextReduction = FirstReduction;
     private int reductions;
 
-    public ClauseSolver(int variables)
+    /// <param name="variables">How many variables the clauses use.</param>
+    /// <param name="arenaInts">Room to make at once for the clauses to come, in ints (two a clause besides its
+    /// literals): a caller that knows the size of its clauses spares the copies of an arena that keeps doubling.</param>
+    /// <param name="watchRoom">If given, how many clauses will watch each literal at first (a clause watches its first
+    /// two literals), so each literal's list is made once: growing them one doubling at a time took half the time
+    /// of writing a large board down. Neither room changes anything in the search.</param>
+    public ClauseSolver(int variables, int arenaInts = 1 << 16, int[]? watchRoom = null)
     {
         variableCount = variables;
+        arena = new int[Math.Max(arenaInts, 16)];
         value = new sbyte[2 * variables];
         level = new int[variables];
         reason = new int[variables];
@@ -94,7 +101,7 @@ internal sealed class ClauseSolver
         activity = new double[variables];
         watches = new Watcher[2 * variables][];
         watchCount = new int[2 * variables];
-        for (int i = 0; i < watches.Length; i++) watches[i] = [];
+        for (int i = 0; i < watches.Length; i++) watches[i] = watchRoom is null || watchRoom[i] == 0 ? [] : new Watcher[watchRoom[i]];
         trail = new int[variables];
         seen = new bool[variables];
         heap = new int[variables];

@@ -32,6 +32,10 @@ internal sealed class CoverSearch
     private readonly List<int> clause = [];
     private bool impossible;
 
+    // While the clauses are only counted: their size in the solver's arena, in ints, and the watches of each literal.
+    private int countedInts;
+    private int[]? watchRoom;
+
     public CoverSearch(Puzzle puzzle, SolverOptions options, CoverClauses extras = CoverClauses.All)
     {
         this.puzzle = puzzle;
@@ -65,8 +69,9 @@ internal sealed class CoverSearch
         for (int i = 0; i < cells.Length; i++) edgesOf[i] = [];
         for (int i = 0; i < cells.Length; i++)
         {
-            foreach (var next in new[] { cells[i] with { Col = cells[i].Col + 1 }, cells[i] with { Row = cells[i].Row + 1 } })
+            for (int side = 0; side < 2; side++)
             {
+                var next = side == 0 ? cells[i] with { Col = cells[i].Col + 1 } : cells[i] with { Row = cells[i].Row + 1 };
                 if (!puzzle.IsOpen(next)) continue;
                 int j = Index(next);
                 edgesOf[i].Add(a.Count);
@@ -90,7 +95,15 @@ internal sealed class CoverSearch
 
         linkVar = new int[edgeA.Length];
         for (int e = 0; e < edgeA.Length; e++) linkVar[e] = variables++;
-        solver = new ClauseSolver(variables);
+        // The clauses are written twice, first only to count their size and their watches, so the solver's arrays are
+        // made once: on the large boards growing them cost far more than the counting does. A quarter more arena is
+        // room for the first learnt clauses.
+        watchRoom = new int[2 * variables];
+        AddClauses(lines);
+        int arenaInts = countedInts + countedInts / 4;
+        solver = new ClauseSolver(variables, arenaInts, watchRoom);
+        watchRoom = null;
+        impossible = false;
         // Where lines may not touch themselves a model seldom holds a loop (none in any first search of the hard
         // set), and the rule's walks along the long chains cost more than the loops it spares: the first answer
         // of a 17 x 17 open board took a third longer with it in fewer decisions.
@@ -227,8 +240,10 @@ internal sealed class CoverSearch
     /// at least one among any set that leaves out fewer than need.</summary>
     private void AddDegree(int cell, int need)
     {
-        var links = edgesOf[cell].Select(e => ClauseSolver.Holds(linkVar[e])).ToArray();
-        int n = links.Length;
+        int n = edgesOf[cell].Count;
+        Span<int> links = stackalloc int[n];
+        for (int k = 0; k < n; k++) links[k] = ClauseSolver.Holds(linkVar[edgesOf[cell][k]]);
+        Span<int> negated = stackalloc int[n];
         for (int mask = 1; mask < 1 << n; mask++)
         {
             int size = System.Numerics.BitOperations.PopCount((uint)mask);
@@ -241,7 +256,12 @@ internal sealed class CoverSearch
                 if ((mask & (1 << k)) != 0) clause.Add(links[k]);
             }
 
-            if (atMost) Add(clause.Select(l => l ^ 1).ToList());
+            if (atMost)
+            {
+                for (int k = 0; k < clause.Count; k++) negated[k] = clause[k] ^ 1;
+                Add(negated[..clause.Count]);
+            }
+
             if (atLeast) Add(clause);
         }
 
@@ -305,6 +325,18 @@ internal sealed class CoverSearch
 
     private void Add(params ReadOnlySpan<int> literals)
     {
+        if (watchRoom is not null)
+        {
+            countedInts += 2 + literals.Length;
+            if (literals.Length >= 2)
+            {
+                watchRoom[literals[0]]++;
+                watchRoom[literals[1]]++;
+            }
+
+            return;
+        }
+
         if (!solver.AddClause(literals)) impossible = true;
     }
 
