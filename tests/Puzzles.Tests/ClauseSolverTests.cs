@@ -7,9 +7,9 @@ public class ClauseSolverTests
     private static int No(int v) => ClauseSolver.Fails(v);
 
     /// <summary>Pigeon p sits in hole h when variable p * holes + h holds.</summary>
-    private static ClauseSolver Pigeons(int pigeons, int holes)
+    private static ClauseSolver Pigeons(int pigeons, int holes, ClauseSolver? solver = null)
     {
-        var solver = new ClauseSolver(pigeons * holes);
+        solver ??= new ClauseSolver(pigeons * holes);
         for (int p = 0; p < pigeons; p++) solver.AddClause(Enumerable.Range(0, holes).Select(h => Yes(p * holes + h)).ToArray());
         for (int h = 0; h < holes; h++)
         {
@@ -72,6 +72,22 @@ public class ClauseSolverTests
 
         Assert.False(solver.AddClause([Yes(2)]));
         Assert.False(solver.Solve(long.MaxValue));
+    }
+
+    [Theory]
+    [InlineData(16, 1)]
+    [InlineData(1 << 20, 64)]
+    public void RoomMadeUpFrontChangesNothingInTheSearch(int arenaInts, int watchesPerLiteral)
+    {
+        // Eight pigeons cannot sit in seven holes, and the proof takes thousands of conflicts: enough learnt clauses to
+        // outgrow a tight arena and watch lists, and to be halved more than once.
+        var plain = Pigeons(8, 7);
+        var roomy = Pigeons(8, 7, new ClauseSolver(56, arenaInts, Enumerable.Repeat(watchesPerLiteral, 112).ToArray()));
+
+        Assert.False(plain.Solve(long.MaxValue));
+        Assert.False(roomy.Solve(long.MaxValue));
+        Assert.True(plain.Conflicts > 4_300, $"only {plain.Conflicts} conflicts: the proof no longer reaches a halving");
+        Assert.Equal((plain.Decisions, plain.Conflicts, plain.Propagations), (roomy.Decisions, roomy.Conflicts, roomy.Propagations));
     }
 
     [Fact]
