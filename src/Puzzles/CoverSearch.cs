@@ -141,6 +141,10 @@ internal sealed class CoverSearch
 
         while (!impossible && solutions < options.StopAfter)
         {
+            // Counting the glue afresh finds first answers sooner, but once an answer is known and what is left is
+            // most often a proof that there is no other, it made those proofs longer: a tenth to a fifth more
+            // decisions on unique 14 x 14 to 16 x 16 levels.
+            solver.RecountGlue = solutions == 0;
             var found = solver.Solve(options.NodeLimit);
             if (found is null)
             {
