@@ -44,6 +44,13 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// </summary>
     public bool ProveEachMerge { get; init; }
 
+    /// <summary>
+    /// Rate the level once it is made (<see cref="Difficulty"/>, 0 when not). The rating grows lines end by end
+    /// without a node limit, quick on the packs' boards but on an open 20 x 20 board it can run for many minutes
+    /// after the level itself was found; a caller that never reads the rating leaves it out.
+    /// </summary>
+    public bool RateDifficulty { get; init; } = true;
+
     /// <summary>Fresh boards tried before giving up.</summary>
     public int MaxAttempts { get; init; } = 400;
 

@@ -24,7 +24,7 @@ public static class LevelGenerator
             var proven = MergeAndProve(settings, partition, rng, rival);
             if (proven is null) continue;
             var level = ToLevel(settings, proven);
-            return level with { Difficulty = Difficulty.Score(level.Puzzle) };
+            return settings.RateDifficulty ? level with { Difficulty = Difficulty.Score(level.Puzzle) } : level;
         }
 
         return null;

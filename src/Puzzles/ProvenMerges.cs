@@ -29,7 +29,7 @@ internal static class ProvenMerges
 
             if (partition.LineCount > settings.MaxLines) continue;
             var level = LevelGenerator.ToLevel(settings, partition);
-            return level with { Difficulty = Difficulty.Score(level.Puzzle) };
+            return settings.RateDifficulty ? level with { Difficulty = Difficulty.Score(level.Puzzle) } : level;
         }
 
         return null;

@@ -69,6 +69,21 @@ public class GeneratorTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void LeavingTheRatingOutMakesTheSameLevelUnrated(string board)
+    {
+        // The rating comes after the level is found; it must not draw from the seed or change what was made.
+        var settings = Board(board);
+        var rated = LevelGenerator.Generate(settings, 5)!;
+
+        var unrated = LevelGenerator.Generate(settings with { RateDifficulty = false }, 5)!;
+
+        Assert.Equal(LevelFile.Format("t-001", rated.Puzzle, rated.Solution), LevelFile.Format("t-001", unrated.Puzzle, unrated.Solution));
+        Assert.Equal(0, unrated.Difficulty);
+        Assert.True(rated.Difficulty > 0);
+    }
+
     [Fact]
     public void LevelsMadeOnManyThreadsAreTheOnesMadeOnOne()
     {

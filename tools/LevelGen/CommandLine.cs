@@ -10,7 +10,7 @@ internal static class CommandLine
           LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
-          LevelGen level --size N [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--node-limit N]
+          LevelGen level --size N [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--shifts N] [--node-limit N]
           LevelGen cover --size N --lines N [--seed N] [--start-length L]
           LevelGen --help
 
@@ -61,7 +61,8 @@ internal static class CommandLine
                     var lines = options.GetValueOrDefault("lines", "10-12").Split('-');
                     return LevelCommand.Run(int.Parse(size), seed, int.Parse(lines[0]), int.Parse(lines[^1]),
                         double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture),
-                        int.Parse(options.GetValueOrDefault("merge-tries", "20")), long.Parse(options.GetValueOrDefault("node-limit", "2000")));
+                        int.Parse(options.GetValueOrDefault("merge-tries", "20")), long.Parse(options.GetValueOrDefault("node-limit", "2000")),
+                        options.TryGetValue("shifts", out var shifts) ? int.Parse(shifts) : null);
                 case "cover":
                     if (!options.TryGetValue("size", out var coverSize) || !options.TryGetValue("lines", out var coverLines)) return Fail("cover needs --size N and --lines N");
                     return CoverCommand.Run(int.Parse(coverSize), int.Parse(coverLines), seed,

@@ -12,7 +12,13 @@ internal static class LevelCommand
 {
     private const string Symbols = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    public static int Run(int size, ulong seed, int minLines, int maxLines, double startLength, int mergeTries, long nodeLimit)
+    /// <param name="shifts">
+    /// Line-end shifts allowed on one board once merging stalls, the generator's own count unless given. From
+    /// 18 x 18 up the generator's forty run out on almost every board while it still has several to a dozen or more
+    /// lines over the count wanted (on 20 x 20, 25 to 40 lines for 18 to 22), so such a board never reaches the
+    /// uniqueness check at all; the rating is left out, as nothing here prints it.
+    /// </param>
+    public static int Run(int size, ulong seed, int minLines, int maxLines, double startLength, int mergeTries, long nodeLimit, int? shifts = null)
     {
         var settings = GeneratorSettings.Square(size, minLines, maxLines) with
         {
@@ -20,7 +26,9 @@ internal static class LevelCommand
             MergeTries = mergeTries,
             NodeLimit = nodeLimit,
             ThoroughNodeLimit = nodeLimit,
+            RateDifficulty = false,
         };
+        if (shifts is int steals) settings = settings with { MaxSteals = steals };
         var clock = Stopwatch.StartNew();
         var level = LevelGenerator.Generate(settings, seed);
         if (level is null)
@@ -31,7 +39,9 @@ internal static class LevelCommand
 
         Console.Error.WriteLine($"made in {clock.Elapsed.TotalSeconds:F1} s");
         Console.WriteLine($"# generated level, {size} x {size}, seed {seed}, {level.Puzzle.Ends.Count} lines, unique "
-            + $"(start length {startLength}, {mergeTries} merge tries, {nodeLimit} nodes per uniqueness check)");
+            + $"(start length {startLength}, {mergeTries} merge tries, "
+            + (shifts is null ? "" : $"{settings.MaxSteals} line-end shifts, ")
+            + $"{nodeLimit} nodes per uniqueness check)");
         Console.Write(Format(level.Puzzle));
         return 0;
     }
