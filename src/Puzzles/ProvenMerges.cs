@@ -39,28 +39,21 @@ internal static class ProvenMerges
         Solver.Solve(puzzle, new SolverOptions { NodeLimit = settings.NodeLimit }).IsUnique
         && Solver.Solve(puzzle, new SolverOptions { NoSelfTouch = false, NodeLimit = settings.ThoroughNodeLimit }).IsUnique;
 
-    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
+    private static PathPartition? TryMerge(GeneratorSettings settings, PathPartition partition, SplitMix64 rng) =>
+        FirstUnique(settings, partition, partition.ListMerges(), rng, (board, merge) => board.Apply(merge));
+
+    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SplitMix64 rng) =>
+        FirstUnique(settings, partition, partition.ListSteals(settings.MinLineLength), rng, (board, steal) => board.Apply(steal));
+
+    /// <summary>The first of the changes, in shuffled order and at most <see cref="GeneratorSettings.MergeTries"/>
+    /// of them, whose board is proved unique.</summary>
+    private static PathPartition? FirstUnique<T>(GeneratorSettings settings, PathPartition partition, List<T> changes, SplitMix64 rng, Action<PathPartition, T> apply)
     {
-        var merges = partition.ListMerges();
-        rng.Shuffle(merges);
-        foreach (var merge in merges.Take(settings.MergeTries))
+        rng.Shuffle(changes);
+        foreach (var change in changes.Take(settings.MergeTries))
         {
             var candidate = partition.Clone();
-            candidate.Apply(merge);
-            if (IsUnique(LevelGenerator.ToLevel(settings, candidate).Puzzle, settings)) return candidate;
-        }
-
-        return null;
-    }
-
-    private static PathPartition? TrySteal(GeneratorSettings settings, PathPartition partition, SplitMix64 rng)
-    {
-        var steals = partition.ListSteals(settings.MinLineLength);
-        rng.Shuffle(steals);
-        foreach (var steal in steals.Take(settings.MergeTries))
-        {
-            var candidate = partition.Clone();
-            candidate.Apply(steal);
+            apply(candidate, change);
             if (IsUnique(LevelGenerator.ToLevel(settings, candidate).Puzzle, settings)) return candidate;
         }
 
