@@ -27,10 +27,10 @@ public static class Solver
     /// </summary>
     public const long LargeBoardLinkBudget = 100;
 
-    /// <summary>The link search's share of the nodes for this board.</summary>
     /// <summary>Nodes the solver may spend on each pair of lines asked whether they can share their cells another way.</summary>
     public const long RivalPairNodes = 2_000;
 
+    /// <summary>The link search's share of the nodes for this board.</summary>
     public static long LinkBudgetFor(Puzzle puzzle) => puzzle.OpenCellCount > LargeBoardCells ? LargeBoardLinkBudget : LinkBudget;
 
     /// <summary>Finds a solution and then either a second one or the proof that there is none.</summary>
