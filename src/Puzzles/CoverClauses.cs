@@ -23,5 +23,15 @@ internal enum CoverClauses
     /// </summary>
     Loops = 4,
 
-    All = Reach | Squares | Loops,
+    /// <summary>
+    /// Where lines may not touch themselves, at most two of a square's four links are on (in place of
+    /// <see cref="Squares"/>, which it holds). Three links put the square's four cells on one line, as linked cells
+    /// share a colour; the fourth pair are then neighbours of one colour, which must be linked too, and the four
+    /// links close a loop, which no line is. So a solution never holds three, and each three links of a square
+    /// make a clause of three literals that sets the third off as soon as two are on: a line turning at a corner
+    /// of the square cuts the other two links at once, two parallel links cut the two across.
+    /// </summary>
+    SquareTurns = 8,
+
+    All = Reach | Squares | Loops | SquareTurns,
 }

@@ -237,7 +237,7 @@ internal sealed class CoverSearch
         }
 
         for (int e = 0; e < edgeA.Length; e++) AddEdge(e, lines);
-        if ((extras & CoverClauses.Squares) != 0) AddSquares();
+        AddSquares();
     }
 
     /// <summary>Exactly <paramref name="need"/> of the cell's links are on: no more than that among any need + 1, and
@@ -299,8 +299,12 @@ internal sealed class CoverSearch
         }
     }
 
+    /// <summary>No square linked all round (<see cref="CoverClauses.Squares"/>) or, where lines may not touch themselves,
+    /// no three links of a square (<see cref="CoverClauses.SquareTurns"/>).</summary>
     private void AddSquares()
     {
+        bool turns = options.NoSelfTouch && (extras & CoverClauses.SquareTurns) != 0;
+        if (!turns && (extras & CoverClauses.Squares) == 0) return;
         for (int r = 0; r + 1 < puzzle.Rows; r++)
         {
             for (int c = 0; c + 1 < puzzle.Cols; c++)
@@ -310,8 +314,22 @@ internal sealed class CoverSearch
                 var below = corner with { Row = r + 1 };
                 var far = new GridCell(r + 1, c + 1);
                 if (!puzzle.IsOpen(corner) || !puzzle.IsOpen(right) || !puzzle.IsOpen(below) || !puzzle.IsOpen(far)) continue;
-                Add(ClauseSolver.Fails(linkVar[EdgeBetween(corner, right)]), ClauseSolver.Fails(linkVar[EdgeBetween(corner, below)]),
-                    ClauseSolver.Fails(linkVar[EdgeBetween(right, far)]), ClauseSolver.Fails(linkVar[EdgeBetween(below, far)]));
+                // Each the literal that one side's link is off. Any three of them hold the clause of all four.
+                int top = ClauseSolver.Fails(linkVar[EdgeBetween(corner, right)]);
+                int left = ClauseSolver.Fails(linkVar[EdgeBetween(corner, below)]);
+                int rightSide = ClauseSolver.Fails(linkVar[EdgeBetween(right, far)]);
+                int bottom = ClauseSolver.Fails(linkVar[EdgeBetween(below, far)]);
+                if (turns)
+                {
+                    Add(top, left, rightSide);
+                    Add(top, left, bottom);
+                    Add(top, rightSide, bottom);
+                    Add(left, rightSide, bottom);
+                }
+                else if ((extras & CoverClauses.Squares) != 0)
+                {
+                    Add(top, left, rightSide, bottom);
+                }
             }
         }
     }

@@ -26,6 +26,12 @@ public class CoverSearchTests
         // The same with six cells left: the corners' links make a chain whose ends are neighbours, so the link
         // between them is refused and the line must go round.
         { "4 2\n...A\n...A", "Loops", "Reach, Squares", "thorough", SolveStatus.Unique },
+        // The top right corner's line turns there, so neither of the corner's neighbours links into its square: A's
+        // dot below them has only the way down left (B's dot beside it takes another colour).
+        { "4 3\nA...\n.BA.\n...B", "SquareTurns", "Reach, Squares", "quick", SolveStatus.Unique },
+        // Again the top right corner turns and its square's two inner links are off: the cell where they meet keeps
+        // only the dots of B and A to link with, and can lie on one of their lines only.
+        { "4 4\n....\n.B..\nA.A.\nB...", "SquareTurns", "Reach, Squares", "quick", SolveStatus.Unsolvable },
     };
 
     [Theory]
@@ -169,6 +175,42 @@ public class CoverSearchTests
 
         Assert.Equal([SolveStatus.Unsolvable, SolveStatus.Unique, SolveStatus.Multiple], verdicts.Order());
         Assert.True(refused > 0 && closed > 0 && cuts > 0, $"the rule refused {refused} links and met {closed} closed loops; the cuts alone cut {cuts}");
+    }
+
+    [Fact]
+    public void TheSquareTurnsLoseNoSolutionWhoseLinesDoNotTouchThemselves()
+    {
+        // Random covers (each cover's own lines are an answer whose lines do not touch themselves) and boards with
+        // dots anywhere (most have none), with the three-link clauses and without them: a clause that is not true
+        // of every such answer cuts one off, and a board with an answer comes out with none, or with one fewer.
+        var verdicts = new HashSet<SolveStatus>();
+        foreach (var puzzle in Mixed(23, 80))
+        {
+            var ruled = new CoverSearch(puzzle, Quick).Run();
+            var bare = new CoverSearch(puzzle, Quick, CoverClauses.All & ~CoverClauses.SquareTurns).Run();
+
+            Assert.Equal(bare.Status, ruled.Status);
+            Assert.Equal(bare.SolutionsFound, ruled.SolutionsFound);
+            if (ruled.Solution is not null) Assert.Null(SolutionCheck.Problem(puzzle, ruled.Solution));
+            verdicts.Add(ruled.Status);
+        }
+
+        Assert.Equal([SolveStatus.Unsolvable, SolveStatus.Unique], verdicts.Order());
+    }
+
+    [Fact]
+    public void TheSquareTurnsStayOutWhereLinesMayTouchThemselves()
+    {
+        // The quick search finds one answer; the thorough one, every clause asked for, must still find the second,
+        // where A doubles back beside itself round B's dot: three links of a square in one line.
+        var entry = ExchangeText.Parse("4 3\nA...\n.BA.\n...B")[0];
+
+        var quick = new CoverSearch(entry.Puzzle!, Quick).Run();
+        var thorough = new CoverSearch(entry.Puzzle!, Thorough).Run();
+
+        Assert.Equal(SolveStatus.Unique, quick.Status);
+        Assert.Equal(SolveStatus.Multiple, thorough.Status);
+        Assert.Null(SolutionCheck.Problem(entry.Puzzle!, thorough.Solution!));
     }
 
     [Theory]
