@@ -63,6 +63,22 @@ public class HardSetTests
         }
     }
 
+    [Fact]
+    public void RandomCoversFromEighteenByEighteenUpGetAFirstAnswerWithinTwentyThousandNodes()
+    {
+        // 18 x 18 to 30 x 30. With at most two links a square the quick search needs 200 to 4 200 decisions here;
+        // with only the clause against all four it needed 5 800 to 350 000, and most would give up.
+        var covers = Boards.Value.Where(b => b.Comment.Contains("cover seed") && b.Puzzle.Rows >= 18).ToList();
+
+        Assert.NotEmpty(covers);
+        foreach (var (comment, puzzle) in covers)
+        {
+            var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 20_000 });
+            Assert.True(result.Status == SolveStatus.Solved, $"{comment}: {result.Status}");
+            Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
+        }
+    }
+
     [Theory]
     [InlineData("cover seed 302")]
     [InlineData("cover seed 352")]
