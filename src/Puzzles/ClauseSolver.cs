@@ -38,6 +38,9 @@ internal sealed class ClauseSolver
         public Watcher MovedTo(int clause) => new(clause, Blocker, Binary);
     }
 
+    // Restarts undo a few per cent of the decisions on the large covers. Restarts on recent glue, stretches of rare and
+    // frequent restarts in turn and other units moved first answers no further than units of 60 or 72 do, and made
+    // the proofs of some large unique levels many times longer (see the LevelGen README).
     private const int RestartUnit = 64;
 
     // How much of a variable's activity survives each conflict. The conflicts on a board come from the part being
