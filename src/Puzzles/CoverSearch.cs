@@ -228,10 +228,7 @@ internal sealed class CoverSearch
             }
 
             Add(clause);
-            for (int x = 0; x < clause.Count; x++)
-            {
-                for (int y = x + 1; y < clause.Count; y++) Add(clause[x] ^ 1, clause[y] ^ 1);
-            }
+            if (clause.Count > 0) AddAtMostOne(clause[0] >> 1, clause.Count);
 
             AddDegree(i, dotLine[i] >= 0 ? 1 : 2);
         }
@@ -360,6 +357,19 @@ internal sealed class CoverSearch
         }
 
         if (!solver.AddClause(literals)) impossible = true;
+    }
+
+    /// <summary>No two of the variables <paramref name="first"/> on, which are a cell's colours: one binary clause for
+    /// each pair in the arena, none of them watched.</summary>
+    private void AddAtMostOne(int first, int count)
+    {
+        if (watchRoom is not null)
+        {
+            countedInts += 4 * (count * (count - 1) / 2);
+            return;
+        }
+
+        if (!solver.AddAtMostOne(first, count)) impossible = true;
     }
 
     private void Add(List<int> literals) => Add(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(literals));

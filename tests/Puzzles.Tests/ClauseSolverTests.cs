@@ -90,6 +90,84 @@ public class ClauseSolverTests
         Assert.Equal((plain.Decisions, plain.Conflicts, plain.Propagations), (roomy.Decisions, roomy.Conflicts, roomy.Propagations));
     }
 
+    /// <summary>
+    /// Pigeons in holes where no pigeon sits in two holes either: each pigeon's holes are a run of variables, told to
+    /// the solver as a run or pair by pair before the other clauses. With <paramref name="afterOthers"/> eight other
+    /// pigeons, one of which may stay out, are first put in seven holes on variables of their own (some dozens of
+    /// conflicts before the one is left out), so the runs' clauses lie after learnt clauses that the halvings of the
+    /// next solve throw away, and move.
+    /// </summary>
+    private static (bool? Answer, long Decisions, long Conflicts, long Propagations, string Model) PigeonsEachInOneHole(
+        int pigeons, int holes, bool asRuns, bool pinFirst, bool afterOthers)
+    {
+        int at = afterOthers ? 57 : 0;
+        var solver = new ClauseSolver(at + pigeons * holes);
+        if (afterOthers)
+        {
+            // Variable 0, chosen first and set off, lets the first of them stay out.
+            solver.AddClause([Yes(0), .. Enumerable.Range(1, 7).Select(Yes)]);
+            for (int p = 1; p < 8; p++) solver.AddClause(Enumerable.Range(1, 7).Select(h => Yes(p * 7 + h)).ToArray());
+            for (int h = 1; h <= 7; h++)
+            {
+                for (int p = 0; p < 8; p++)
+                {
+                    for (int q = p + 1; q < 8; q++) solver.AddClause([No(p * 7 + h), No(q * 7 + h)]);
+                }
+            }
+
+            Assert.True(solver.Solve(long.MaxValue));
+            Assert.True(solver.Conflicts > 50, $"only {solver.Conflicts} conflicts before the other pigeons settled");
+        }
+
+        int Sits(int p, int h) => at + p * holes + h;
+        if (pinFirst) solver.AddClause([Yes(Sits(0, 0))]);
+        for (int p = 0; p < pigeons; p++)
+        {
+            if (asRuns)
+            {
+                solver.AddAtMostOne(Sits(p, 0), holes);
+                continue;
+            }
+
+            for (int h = 0; h < holes; h++)
+            {
+                for (int g = h + 1; g < holes; g++) solver.AddClause([No(Sits(p, h)), No(Sits(p, g))]);
+            }
+        }
+
+        for (int p = 0; p < pigeons; p++) solver.AddClause(Enumerable.Range(0, holes).Select(h => Yes(Sits(p, h))).ToArray());
+        for (int h = 0; h < holes; h++)
+        {
+            for (int p = 0; p < pigeons; p++)
+            {
+                for (int q = p + 1; q < pigeons; q++) solver.AddClause([No(Sits(p, h)), No(Sits(q, h))]);
+            }
+        }
+
+        var answer = solver.Solve(long.MaxValue);
+        string model = answer == true ? string.Concat(Enumerable.Range(at, pigeons * holes).Select(v => solver.ModelValue(v) ? '1' : '0')) : "";
+        return (answer, solver.Decisions, solver.Conflicts, solver.Propagations, model);
+    }
+
+    [Theory]
+    [InlineData(7, 7, false, false)]
+    [InlineData(8, 7, false, false)]
+    [InlineData(8, 7, false, true)]
+    [InlineData(7, 7, true, false)]
+    [InlineData(8, 7, true, false)]
+    public void ARunOfAtMostOneSearchesExactlyAsItsPairsDo(int pigeons, int holes, bool pinFirst, bool afterOthers)
+    {
+        // Where a variable of a run is already fixed its pairs go in one by one as clauses; either way the decisions,
+        // the conflicts, the propagated literals and the model are those of the pairs added as clauses.
+        var pairs = PigeonsEachInOneHole(pigeons, holes, false, pinFirst, afterOthers);
+        var runs = PigeonsEachInOneHole(pigeons, holes, true, pinFirst, afterOthers);
+
+        Assert.Equal(pairs, runs);
+        Assert.Equal(pigeons <= holes, pairs.Answer);
+        if (afterOthers) Assert.True(pairs.Conflicts > 4_300, $"only {pairs.Conflicts} conflicts: the proof no longer reaches a halving");
+        for (int p = 0; p < pigeons && pairs.Answer == true; p++) Assert.Equal(1, pairs.Model.Substring(p * holes, holes).Count(c => c == '1'));
+    }
+
     [Fact]
     public void StopsWhenItsDecisionsRunOut()
     {
