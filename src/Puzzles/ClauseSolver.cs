@@ -92,6 +92,8 @@ internal sealed class ClauseSolver
     private readonly Stack<int> pending = new();
     private readonly int[] levelStamp;
     private int stamp;
+    private readonly int[] failedStamp;
+    private int failedMark;
     private readonly List<int> kept = [];
     private bool contradiction;
     private long nextReduction = FirstReduction;
@@ -112,6 +114,7 @@ internal sealed class ClauseSolver
         reason = new int[variables];
         Array.Fill(reason, NoReason);
         levelStamp = new int[variables + 1];
+        failedStamp = new int[variables];
         phase = new bool[variables];
         activity = new double[variables];
         watches = new Watcher[2 * variables][];
@@ -625,6 +628,7 @@ internal sealed class ClauseSolver
     /// <summary>Drops each literal of the learnt clause that the clause's other literals imply through reasons.</summary>
     private void Minimise()
     {
+        failedMark++;
         toClear.Clear();
         uint levels = 0;
         for (int i = 1; i < learntLiterals.Count; i++)
@@ -658,7 +662,7 @@ internal sealed class ClauseSolver
             {
                 int v = other >> 1;
                 if (v == q >> 1 || seen[v] || level[v] == 0) continue;
-                if (reason[v] != NoReason && (LevelBit(v) & levels) != 0)
+                if (reason[v] != NoReason && (LevelBit(v) & levels) != 0 && failedStamp[v] != failedMark)
                 {
                     seen[v] = true;
                     pending.Push(other);
@@ -666,6 +670,9 @@ internal sealed class ClauseSolver
                     continue;
                 }
 
+                // What the clause does not imply stays so for the rest of this clause: the next literal whose
+                // reasons lead here stops at once instead of walking there again.
+                failedStamp[q >> 1] = failedMark;
                 for (int j = top; j < toClear.Count; j++) seen[toClear[j] >> 1] = false;
                 toClear.RemoveRange(top, toClear.Count - top);
                 return false;
