@@ -765,13 +765,17 @@ internal sealed class ClauseSolver
         // The arena left last time serves again: a new one would be zeroed each time, tens of megabytes on a large
         // board, only to be copied over.
         var fresh = spare is not null && spare.Length >= arenaCount ? spare : new int[Math.Max(1 << 16, 2 * arenaCount)];
-        int count = 0;
-        for (int clause = 0; clause < arenaCount;)
+        // The clauses before the first that goes keep their places: the board's own clauses, written before anything
+        // was learnt, are most of the watches and of the arena. They are copied in one piece, and only the places
+        // after them are looked up below.
+        int settled = 0;
+        while (settled < arenaCount && !Gone(old, settled)) settled += Size(old, settled);
+        Array.Copy(old, fresh, settled);
+        int count = settled;
+        for (int clause = settled; clause < arenaCount;)
         {
             int size = Size(old, clause);
-            int flags = old[clause + 1];
-            bool gone = (flags & RemovedFlag) != 0 || ((flags & ExplanationFlag) != 0 && !Locked(clause));
-            if (!gone)
+            if (!Gone(old, clause))
             {
                 Array.Copy(old, clause, fresh, count, size);
                 // Nothing reads the old arena after this, so its flags slot can say where the clause went.
@@ -792,7 +796,14 @@ internal sealed class ClauseSolver
             int keep = 0;
             for (int i = 0; i < watchCount[literal]; i++)
             {
-                int moved = old[list[i].Clause + 1];
+                int clause = list[i].Clause;
+                if (clause < settled)
+                {
+                    list[keep++] = list[i];
+                    continue;
+                }
+
+                int moved = old[clause + 1];
                 if (moved >= 0) list[keep++] = list[i].MovedTo(moved);
             }
 
@@ -802,14 +813,29 @@ internal sealed class ClauseSolver
         for (int i = 0; i < trailCount; i++)
         {
             int v = trail[i] >> 1;
-            if (reason[v] != NoReason) reason[v] = old[reason[v] + 1];
+            if (reason[v] >= settled) reason[v] = old[reason[v] + 1];
         }
 
-        for (int i = 0; i < learnts.Count; i++) learnts[i] = old[learnts[i] + 1];
-        for (int g = 0; g < groupCount; g++) groups[g].Clauses = old[groups[g].Clauses + 1];
+        for (int i = 0; i < learnts.Count; i++)
+        {
+            if (learnts[i] >= settled) learnts[i] = old[learnts[i] + 1];
+        }
+
+        for (int g = 0; g < groupCount; g++)
+        {
+            if (groups[g].Clauses >= settled) groups[g].Clauses = old[groups[g].Clauses + 1];
+        }
+
         spare = old;
         arena = fresh;
         arenaCount = count;
+    }
+
+    /// <summary>Whether the halving throws the clause away: removed, or a propagator's reason that explains nothing now.</summary>
+    private bool Gone(int[] old, int clause)
+    {
+        int flags = old[clause + 1];
+        return (flags & RemovedFlag) != 0 || ((flags & ExplanationFlag) != 0 && !Locked(clause));
     }
 
     private bool Locked(int clause)
