@@ -60,6 +60,9 @@ public sealed record GeneratorSettings(int Rows, int Cols, IReadOnlyList<int> Ki
     /// <summary>Line-end shifts allowed on one board while merging has stalled.</summary>
     public int MaxSteals { get; init; } = 40;
 
-    public static GeneratorSettings Square(int size, int minLines, int maxLines) =>
-        new(size, size, Puzzle.OpenKinds(size, size), minLines, maxLines);
+    public static GeneratorSettings Square(int size, int minLines, int maxLines) => Open(size, size, minLines, maxLines);
+
+    /// <summary>An open board of any shape, every cell to be covered.</summary>
+    public static GeneratorSettings Open(int rows, int cols, int minLines, int maxLines) =>
+        new(rows, cols, Puzzle.OpenKinds(rows, cols), minLines, maxLines);
 }

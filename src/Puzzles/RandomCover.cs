@@ -14,14 +14,21 @@ public static class RandomCover
     // is what takes a large board down to few lines.
     private const int MaxShifts = 5_000;
 
-    /// <summary>The puzzle and the lines it was made from, or nothing when no attempt got down to the count.</summary>
-    public static (Puzzle Puzzle, IReadOnlyList<GridCell[]> Lines)? Make(int size, int lines, ulong seed, double startLength = 8)
+    /// <summary>A cover of an open square board.</summary>
+    public static (Puzzle Puzzle, IReadOnlyList<GridCell[]> Lines)? Make(int size, int lines, ulong seed, double startLength = 8) =>
+        Make(size, size, lines, seed, startLength);
+
+    /// <summary>
+    /// The puzzle and the lines it was made from, or nothing when no attempt got down to the count. A square board
+    /// draws the same numbers in the same order whichever overload asks, so a seed keeps its cover.
+    /// </summary>
+    public static (Puzzle Puzzle, IReadOnlyList<GridCell[]> Lines)? Make(int rows, int cols, int lines, ulong seed, double startLength = 8)
     {
-        var settings = GeneratorSettings.Square(size, lines, lines);
+        var settings = GeneratorSettings.Open(rows, cols, lines, lines);
         var rng = new SplitMix64(seed);
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var partition = PathPartition.Grow(size, size, settings.Kinds, startLength, settings.MinLineLength, rng);
+            var partition = PathPartition.Grow(rows, cols, settings.Kinds, startLength, settings.MinLineLength, rng);
             if (partition is null || partition.LineCount < lines) continue;
             int shifts = MaxShifts;
             while (partition.LineCount > lines && StepTowardsFewerLines(partition, settings.MinLineLength, rng, ref shifts)) { }

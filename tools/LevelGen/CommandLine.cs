@@ -10,9 +10,11 @@ internal static class CommandLine
           LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
-          LevelGen level --size N [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--shifts N] [--node-limit N]
-          LevelGen cover --size N --lines N [--seed N] [--start-length L]
+          LevelGen level --size N|RxC [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--shifts N] [--node-limit N]
+          LevelGen cover --size N|RxC --lines N [--seed N] [--start-length L]
           LevelGen --help
+
+        level and cover make open boards: --size 20 is 20 x 20, --size 36x20 is 36 rows of 20 cells.
 
         solve reads puzzles in the exchange form (see tools/LevelGen/README.md), many to a file; lines
         starting with # are comments. For each it prints a title line with the verdict, the milliseconds and
@@ -57,15 +59,17 @@ internal static class CommandLine
                     if (!options.TryGetValue("date", out var date)) return Fail("daily needs --date YYYY-MM-DD");
                     return DailyCommand.Run(date, options.GetValueOrDefault("out"));
                 case "level":
-                    if (!options.TryGetValue("size", out var size)) return Fail("level needs --size N");
+                    if (!options.TryGetValue("size", out var size)) return Fail("level needs --size N or RxC");
                     var lines = options.GetValueOrDefault("lines", "10-12").Split('-');
-                    return LevelCommand.Run(int.Parse(size), seed, int.Parse(lines[0]), int.Parse(lines[^1]),
+                    var (levelRows, levelCols) = ReadSize(size);
+                    return LevelCommand.Run(levelRows, levelCols, seed, int.Parse(lines[0]), int.Parse(lines[^1]),
                         double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture),
                         int.Parse(options.GetValueOrDefault("merge-tries", "20")), long.Parse(options.GetValueOrDefault("node-limit", "2000")),
                         options.TryGetValue("shifts", out var shifts) ? int.Parse(shifts) : null);
                 case "cover":
-                    if (!options.TryGetValue("size", out var coverSize) || !options.TryGetValue("lines", out var coverLines)) return Fail("cover needs --size N and --lines N");
-                    return CoverCommand.Run(int.Parse(coverSize), int.Parse(coverLines), seed,
+                    if (!options.TryGetValue("size", out var coverSize) || !options.TryGetValue("lines", out var coverLines)) return Fail("cover needs --size N or RxC and --lines N");
+                    var (coverRows, coverCols) = ReadSize(coverSize);
+                    return CoverCommand.Run(coverRows, coverCols, int.Parse(coverLines), seed,
                         double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture));
                 case "daily-bench":
                     return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
@@ -105,6 +109,15 @@ internal static class CommandLine
         }
 
         return options;
+    }
+
+    /// <summary>A board size: "N" for N x N, or "RxC" for R rows of C cells.</summary>
+    private static (int Rows, int Cols) ReadSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length > 2 || !int.TryParse(parts[0], out int rows) || !int.TryParse(parts[^1], out int cols) || rows < 1 || cols < 1)
+            throw new FormatException($"--size needs N or RxC, found \"{text}\"");
+        return (rows, cols);
     }
 
     private static int Fail(string message)

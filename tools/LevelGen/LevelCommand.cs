@@ -5,7 +5,7 @@ using Dotlines.Puzzles;
 namespace Dotlines.LevelGen;
 
 /// <summary>
-/// Makes one open square level from a seed and prints it in the exchange form, after a comment line saying how it
+/// Makes one open level (square or not) from a seed and prints it in the exchange form, after a comment line saying how it
 /// was made: a way to grow the hard set with unique boards larger than the packs hold.
 /// </summary>
 internal static class LevelCommand
@@ -18,9 +18,9 @@ internal static class LevelCommand
     /// lines over the count wanted (on 20 x 20, 25 to 40 lines for 18 to 22), so such a board never reaches the
     /// uniqueness check at all; the rating is left out, as nothing here prints it.
     /// </param>
-    public static int Run(int size, ulong seed, int minLines, int maxLines, double startLength, int mergeTries, long nodeLimit, int? shifts = null)
+    public static int Run(int rows, int cols, ulong seed, int minLines, int maxLines, double startLength, int mergeTries, long nodeLimit, int? shifts = null)
     {
-        var settings = GeneratorSettings.Square(size, minLines, maxLines) with
+        var settings = GeneratorSettings.Open(rows, cols, minLines, maxLines) with
         {
             StartLength = startLength,
             MergeTries = mergeTries,
@@ -33,12 +33,12 @@ internal static class LevelCommand
         var level = LevelGenerator.Generate(settings, seed);
         if (level is null)
         {
-            Console.Error.WriteLine($"LevelGen: no {size} x {size} level with {minLines} to {maxLines} lines for seed {seed}");
+            Console.Error.WriteLine($"LevelGen: no {rows} x {cols} level with {minLines} to {maxLines} lines for seed {seed}");
             return 1;
         }
 
         Console.Error.WriteLine($"made in {clock.Elapsed.TotalSeconds:F1} s");
-        Console.WriteLine($"# generated level, {size} x {size}, seed {seed}, {level.Puzzle.Ends.Count} lines, unique "
+        Console.WriteLine($"# generated level, {rows} x {cols}, seed {seed}, {level.Puzzle.Ends.Count} lines, unique "
             + $"(start length {startLength}, {mergeTries} merge tries, "
             + (shifts is null ? "" : $"{settings.MaxSteals} line-end shifts, ")
             + $"{nodeLimit} nodes per uniqueness check)");
