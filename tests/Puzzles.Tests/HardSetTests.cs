@@ -51,32 +51,20 @@ public class HardSetTests
         }
     }
 
-    [Fact]
-    public void RandomCoversUpToSeventeenBySeventeenGetAValidFirstAnswer()
+    // 18 x 18 to 30 x 30, and the rectangles from 24 x 14 to 36 x 20 with 20 to 39 lines, within 20 000 nodes: with at
+    // most two links a square the quick search needs 200 to 4 200 decisions there; with only the clause against all
+    // four it needed 5 800 to 350 000 on the squares, and most would give up.
+    [Theory]
+    [InlineData(14 * 14, 18 * 18, 100_000)]
+    [InlineData(18 * 18, int.MaxValue, 20_000)]
+    public void RandomCoversGetAValidFirstAnswerWithinTheirNodes(int fromCells, int belowCells, long nodes)
     {
-        var covers = Boards.Value.Where(b => b.Comment.Contains("cover seed") && b.Puzzle.Rows * b.Puzzle.Cols is >= 14 * 14 and < 18 * 18).ToList();
+        var covers = Boards.Value.Where(b => b.Comment.Contains("cover seed") && b.Puzzle.Rows * b.Puzzle.Cols >= fromCells && b.Puzzle.Rows * b.Puzzle.Cols < belowCells).ToList();
 
         Assert.NotEmpty(covers);
         foreach (var (comment, puzzle) in covers)
         {
-            var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 100_000 });
-            Assert.True(result.Status == SolveStatus.Solved, $"{comment}: {result.Status}");
-            Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
-        }
-    }
-
-    [Fact]
-    public void RandomCoversFromEighteenByEighteenUpGetAFirstAnswerWithinTwentyThousandNodes()
-    {
-        // 18 x 18 to 30 x 30, and the rectangles from 24 x 14 to 36 x 20 with 20 to 39 lines. With at most two links
-        // a square the quick search needs 200 to 4 200 decisions here; with only the clause against all four it
-        // needed 5 800 to 350 000 on the squares, and most would give up.
-        var covers = Boards.Value.Where(b => b.Comment.Contains("cover seed") && b.Puzzle.Rows * b.Puzzle.Cols >= 18 * 18).ToList();
-
-        Assert.NotEmpty(covers);
-        foreach (var (comment, puzzle) in covers)
-        {
-            var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = 20_000 });
+            var result = Solver.FindFirst(puzzle, new SolverOptions { NodeLimit = nodes });
             Assert.True(result.Status == SolveStatus.Solved, $"{comment}: {result.Status}");
             Assert.Null(SolutionCheck.Problem(puzzle, result.Solution!));
         }
