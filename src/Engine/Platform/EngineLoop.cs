@@ -30,6 +30,7 @@ public sealed class EngineLoop
     // Requests made since the current frame began: run the next frame too, and the unscaled game time at which
     // a frame is wanted.
     private static bool keepAwake;
+    private static volatile bool wokenByWorker;
     private static double wakeAtUnscaled = double.PositiveInfinity;
 
     // The pacing of Tick: the backend's clock at the start of the last frame and at the moment the game's clock
@@ -69,6 +70,10 @@ public sealed class EngineLoop
     /// <summary>Something moves: the next frame runs even if nothing drawn changed in this one.</summary>
     public static void KeepAwake() => keepAwake = true;
 
+    /// <summary>Safe from any thread: a worker has something for the main thread, so a frame is wanted now (the
+    /// quiet loop picks it up at its next look, within a display frame).</summary>
+    public static void WakeFromWorker() => wokenByWorker = true;
+
     /// <summary>A frame is wanted once <see cref="Time.time"/> reaches this time.</summary>
     public static void WakeAt(float time)
     {
@@ -95,6 +100,7 @@ public sealed class EngineLoop
         EventSystem.Reset();
         Application.ResetForRun();
         keepAwake = false;
+        wokenByWorker = false;
         wakeAtUnscaled = double.PositiveInfinity;
         UIGraph.ChangedSinceDraw = true;
         AudioSource.Device = backend.Audio;
@@ -188,7 +194,7 @@ public sealed class EngineLoop
         if (double.IsNaN(lastFrameAt)) return double.NegativeInfinity;
         double next = lastFrameAt + MinFrameInterval;
         if (moving) return next;
-        if (redrawDue || Input.HasQueued || keepAwake || UIGraph.ChangedSinceDraw || Scene.HasPendingStarts)
+        if (redrawDue || Input.HasQueued || keepAwake || wokenByWorker || UIGraph.ChangedSinceDraw || Scene.HasPendingStarts)
             return Math.Max(next, now);
         double after = Math.Min(wakeAtUnscaled - Time.unscaledTime, Scene.Routines.SecondsUntilDue());
         return double.IsPositiveInfinity(after) ? after : Math.Max(next, timeAt + after);
@@ -198,6 +204,7 @@ public sealed class EngineLoop
     {
         watch.Restart();
         keepAwake = false;
+        wokenByWorker = false;
         wakeAtUnscaled = double.PositiveInfinity;
         Time.Advance(dt);
         if (pollInput) Backend.PollInput();
