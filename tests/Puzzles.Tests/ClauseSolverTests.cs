@@ -1,3 +1,5 @@
+using Dotlines.Puzzles.Clauses;
+
 namespace Dotlines.Puzzles.Tests;
 
 public class ClauseSolverTests

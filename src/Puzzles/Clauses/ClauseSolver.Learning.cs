@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // What a conflict teaches: tracing it back to the learnt clause, dropping the literals the rest imply, and the
 // glue, the count of decision levels a clause spans.

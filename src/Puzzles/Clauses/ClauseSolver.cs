@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 /// <summary>
 /// A small clause solver that learns from its dead ends. Variables are numbered from 0; the literal of variable

@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // The runs of variables of which at most one may hold: adding them, and setting the others of a run straight from
 // it when one holds.

@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // The arena the clauses live in: writing a clause, reading its size, literals, glue and activity, and raising a
 // learnt clause's activity when it takes part in a conflict.

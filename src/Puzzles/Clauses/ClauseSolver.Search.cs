@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // The solve loop: each conflict's learnt clause put to work, the restarts and halvings it schedules, the choices
 // and going back to an earlier level.

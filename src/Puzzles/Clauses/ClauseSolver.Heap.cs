@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // The variables' activity and the heap of open variables, most active on top, that the choices are taken from.
 internal sealed partial class ClauseSolver

@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // Propagation: the watches on each literal, setting a literal, and running the clauses and the propagator until
 // nothing more is forced.

@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 // The halving of the learnt clauses: choosing the half that goes, and moving what stays to a fresh arena.
 internal sealed partial class ClauseSolver

@@ -1,4 +1,4 @@
-namespace Dotlines.Puzzles;
+namespace Dotlines.Puzzles.Clauses;
 
 /// <summary>
 /// A rule of its own for <see cref="ClauseSolver"/>, asked once the clauses have set everything they force. It reads
