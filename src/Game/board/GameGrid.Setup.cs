@@ -29,7 +29,10 @@ public sealed partial class GameGrid
 
         DrawLines();
         ResetFocus();
-        if (undoButton != null) undoButton.interactable = levelData.undoPlacedLineSegments != null;
+        // Every start of a level, the same one again included, begins with nothing to undo: a step kept from
+        // an earlier play would lay that play's lines back on the board.
+        levelData.undoPlacedLineSegments = null;
+        if (undoButton != null) undoButton.interactable = false;
         SetNumMoves(levelSaveData.numMoves);
         if (moveAmountText != null) moveAmountText.color = textCol;
         if (bestMoveAmountText != null) bestMoveAmountText.color = textCol;

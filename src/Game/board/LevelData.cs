@@ -5,7 +5,7 @@ using Dotlines.Engine;
 
 /// <summary>One level of a pack. It keeps the level file and parses it only when asked: the id from the
 /// first line, the grid and the solution paths from the JSON body after it. It also holds the board's one
-/// step of undo, which therefore outlives leaving the level and coming back.</summary>
+/// step of undo while the level is on the board; every start of the level clears it.</summary>
 public sealed class LevelData
 {
     public List<List<CellPos>>? undoPlacedLineSegments;

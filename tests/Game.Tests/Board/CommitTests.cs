@@ -126,15 +126,16 @@ public class CommitTests
     }
 
     [Fact]
-    public void TheUndoStepOutlivesLeavingTheLevel()
+    public void SettingTheLevelUpAgainLeavesNothingToUndo()
     {
         var h = new BoardHarness(Levels.Rows3x3);
         h.Stroke((0, 0), (0, 1));
+        var drawn = h.Line(0);
         h.grid.SetupLevel(h.level, h.record);
-        Assert.True(h.grid.undoButton!.interactable);
+        Assert.False(h.grid.undoButton!.interactable);
         Assert.Equal(-1, h.grid.lastChangedLineIndex);
         h.grid.UndoLastMove();
-        Assert.Equal(new[] { "0_0", "0_2" }, h.Line(0));
-        Assert.Equal(0, h.record.numMoves);
+        Assert.Equal(drawn, h.Line(0));
+        Assert.Equal(1, h.record.numMoves);
     }
 }
