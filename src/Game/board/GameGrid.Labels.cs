@@ -26,9 +26,10 @@ public sealed partial class GameGrid
                 string key = currentLevelData?.Id + "BestMoves";
                 best = PlayerPrefs.HasKey(key) ? PlayerPrefs.GetInt(key) : null;
             }
+            // A level never solved has no best yet: a dash, not a 0 no play could reach.
             bestMoveAmountText.text = best is { } b
                 ? (ru ? "Рекорд " : "Best ") + b
-                : (ru ? "Рекорд 0" : "Best 0");
+                : (ru ? "Рекорд \u2013" : "Best \u2013");
         }
     }
 

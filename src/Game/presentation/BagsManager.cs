@@ -6,7 +6,7 @@ using Dotlines.Game.Framework;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
-/// <summary>Chooses the background behind the screens: one picture for the bundle and level lists, and during
+/// <summary>Chooses the background behind the screens: one picture for the main screen and the lists, and during
 /// play one of six, numbered by the preference "Fon". The board's closing fade asks it for the next picture,
 /// numbered by "TempFon2", on the image that shows under the fading background.</summary>
 public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSwitcher
@@ -41,18 +41,19 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
     {
         if (_background == null) return;
         var screens = screenManager ?? (ScreenManager.Exists ? ScreenManager.Instance : null);
-        switch (screens?.CurrentScreenId)
+        var screenId = screens?.CurrentScreenId ?? "";
+        if (screenId == "game")
         {
-            case "bundles":
-            case "pack_levels":
-                _background.sprite = _mainScreenBag;
-                // A player who leaves for the lists while a background change fades sees the lists' picture
-                // under the fading one too.
-                if (nextBackground != null) nextBackground.sprite = _mainScreenBag;
-                break;
-            case "game":
-                if (Picture(PlayerPrefs.GetInt(PrefKeys.Fon)) is { } play) _background.sprite = play;
-                break;
+            if (Picture(PlayerPrefs.GetInt(PrefKeys.Fon)) is { } play) _background.sprite = play;
+        }
+        else if (screenId.Length > 0)
+        {
+            // Only play has the six pictures; the main screen and the lists share theirs, whichever way the
+            // player came (from a level, from the daily puzzle).
+            _background.sprite = _mainScreenBag;
+            // A player who leaves for the lists while a background change fades sees the lists' picture
+            // under the fading one too.
+            if (nextBackground != null) nextBackground.sprite = _mainScreenBag;
         }
     }
 

@@ -2,12 +2,13 @@ namespace Dotlines.Game.Presentation;
 
 using Dotlines.Engine;
 using Dotlines.Game.Board;
+using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
 /// <summary>Switches between the regular and the dark theme with one button. The dark theme shows a dark
 /// backdrop over the background, gives the board's cell borders a dark colour and draws the menus' cards,
 /// texts and buttons through a dark palette. The button's caption names the theme a click switches to. The
-/// theme lasts for the run.</summary>
+/// choice is kept as the preference "theme" and is the theme of the next start.</summary>
 public sealed class ThemeManager : MonoBehaviour, IThemeManager
 {
     public GameObject? _darkBackGround;
@@ -27,9 +28,16 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
 
     public bool IsThemeDark => _isThemeDark;
 
+    protected override void Awake()
+    {
+        // Read before any start step, so the first frame is drawn in the kept theme.
+        if (PlayerPrefs.HasKey(PrefKeys.Theme)) _isThemeDark = PlayerPrefs.GetString(PrefKeys.Theme) == "dark";
+    }
+
     protected override void Start()
     {
         ChangeButtonText();
+        ChangeGridColor();
         ApplyLook();
     }
 
@@ -46,6 +54,7 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
     public void ChangeThemeColor()
     {
         _isThemeDark = !_isThemeDark;
+        PlayerPrefs.SetString(PrefKeys.Theme, _isThemeDark ? "dark" : "regular");
         if (_buttonText != null) _buttonText.text = _isThemeDark ? _toRegular : _toDark;
         _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
         ApplyLook();

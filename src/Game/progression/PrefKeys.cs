@@ -49,5 +49,12 @@ public static class PrefKeys
     /// <summary>1 when the colour-blind aid draws a symbol in each pair's dots and along its line.</summary>
     public const string ColorBlind = "colorblind";
 
+    /// <summary>Text: the theme, "regular" or "dark"; absent for a player who never chose (regular).</summary>
+    public const string Theme = "theme";
+
+    /// <summary>Text: "off" when a solved level's popup waits for the player's choice instead of the board
+    /// moving on to the next level by itself; absent or "on" moves on.</summary>
+    public const string AutoNext = "autoNext";
+
     public static string BestMoves(string levelId) => levelId + BestMovesSuffix;
 }

@@ -43,6 +43,7 @@ public static class RatePopupScene
 
         var confirm = PillButton("confirm_button", card, Tr("Confirm", "Оценить"), new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 140));
         confirm.onClick.AddListener(content.confirm);
+        content.confirmButton = confirm;
         popup.mainButton = confirm;
         var later = PillButton("rate_close_button", card, Tr("Later", "Позже"), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 110), soft: true);
         later.onClick.AddListener(() => popup.Hide(true));

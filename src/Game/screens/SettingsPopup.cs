@@ -63,14 +63,13 @@ public sealed class SettingsPopup : Popup
         ShowSoundPictures(isOn);
     }
 
-    /// <summary>The sound button. A missing key counts as not "on", so the first press of a fresh player
-    /// switches effects on (they already are) and stores "on".</summary>
+    /// <summary>The sound button flips the effects as they stand, so every press, a fresh player's first one
+    /// included, switches them and stores the new state.</summary>
     public void SoundOnBtn()
     {
-        bool on = PlayerPrefs.GetString(PrefKeys.Sound) == "on";
-        bool nowOn = !on;
+        bool nowOn = !EffectsOn;
         setSoundEffectsOnOff?.Invoke(nowOn);
-        PlayerPrefs.SetString(PrefKeys.Sound, on ? "off" : "on");
+        PlayerPrefs.SetString(PrefKeys.Sound, nowOn ? "on" : "off");
         ShowSoundPictures(nowOn);
         if (soundToggle != null && soundToggle.IsOn != nowOn) ShowValue(soundToggle, nowOn, OnSoundEffectsValueChanged, animate: true);
     }

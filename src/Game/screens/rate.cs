@@ -22,6 +22,10 @@ public sealed class rate : MonoBehaviour
     /// <summary>Whether confirming opens the store page.</summary>
     public bool url;
 
+    /// <summary>The confirm button: it can be pressed only once a star is lit, so no rating is thanked for
+    /// before the player gave one.</summary>
+    public Button? confirmButton;
+
     /// <summary>The store page this build links to; empty when it targets none.</summary>
     public string urlTest2 = "";
 
@@ -31,16 +35,28 @@ public sealed class rate : MonoBehaviour
     public void Star4() => Star(4);
     public void Star5() => Star(5);
 
+    protected override void Start() => ShowConfirm();
+
+    private bool AnyStarLit => star1 is { enabled: true } || star2 is { enabled: true } || star3 is { enabled: true }
+        || star4 is { enabled: true } || star5 is { enabled: true };
+
+    private void ShowConfirm()
+    {
+        if (confirmButton != null) confirmButton.interactable = AnyStarLit;
+    }
+
     private void Star(int n)
     {
         var stars = new[] { star1, star2, star3, star4, star5 };
         for (int i = 0; i < n; i++)
             if (stars[i] != null) stars[i]!.enabled = true;
         url = n >= 3;
+        ShowConfirm();
     }
 
     public void confirm()
     {
+        if (!AnyStarLit) return;
         PlayerPrefs.SetInt(PrefKeys.Rate, 1);
         if (url) OpenStorePage();
         // The rating is done with: the thanks replace the stars rather than sit on top of them.

@@ -152,16 +152,14 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         }
         string id = backStack[backStack.Count - 1];
         backStack.RemoveAt(backStack.Count - 1);
-        if (PlayerPrefs.GetInt(FirstOpen1Key) == 1)
+        if (PlayerPrefs.GetInt(FirstOpen1Key) != 1 && id == CurrentScreenId)
         {
-            Show(id, true, false);
-        }
-        else
-        {
-            // The first way back of an installation always lands on the bundle screen.
+            // The very first launch opens on the game screen with itself behind it: that first way back
+            // lands on the bundle screen. Any other way back retraces the way the player came.
             Show("bundles", true, false);
-            PlayerPrefs.SetInt(FirstOpen1Key, 1);
         }
+        else Show(id, true, false);
+        if (PlayerPrefs.GetInt(FirstOpen1Key) != 1) PlayerPrefs.SetInt(FirstOpen1Key, 1);
         _gridContainerController?.EnableAllChild();
     }
 
@@ -247,8 +245,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         if (_notClickableController is { WallIsEnabled: true }) return;
         if (_backKeyTaker != null && _backKeyTaker.TakeBackKey()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
-        // The screen a returning player opens on has nothing behind it: there, too, the back key means leaving.
-        if (CurrentScreenId == homeScreenId || backStack.Count == 0)
+        // Only the main screen, or a screen with nothing behind it (the one a returning player opens on, the
+        // bundle screen after the first level), asks to quit; elsewhere the key goes back the way the player came.
+        if (CurrentScreenId == titleScreenId || backStack.Count == 0)
         {
             if (quitPopupId.Length > 0 && PopupManager.Exists && PopupManager.Instance!.GetPopupById(quitPopupId) != null)
                 PopupManager.Instance.Show(quitPopupId);

@@ -45,9 +45,9 @@ public class LabelTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English, "Best 0")]
-    [InlineData(SystemLanguage.Russian, "Рекорд 0")]
-    public void BestReadsZeroWithoutARecord(SystemLanguage language, string best)
+    [InlineData(SystemLanguage.English, "Best –")]
+    [InlineData(SystemLanguage.Russian, "Рекорд –")]
+    public void BestReadsADashWithoutARecord(SystemLanguage language, string best)
     {
         var h = new BoardHarness(Levels.Rows3x3, prepare: () => Application.systemLanguage = language);
         Application.systemLanguage = SystemLanguage.English;

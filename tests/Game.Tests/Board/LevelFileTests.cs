@@ -134,7 +134,7 @@ public class LevelFileTests
         Assert.False(board.GetProperty("solved").GetBoolean());
         var labels = board.GetProperty("labels");
         Assert.Equal("Moves 1", labels.GetProperty("moves").GetString());
-        Assert.Equal("Best 0", labels.GetProperty("best").GetString());
+        Assert.Equal("Best –", labels.GetProperty("best").GetString());
         Assert.Equal("Lines 1/7", labels.GetProperty("lines").GetString());
         Assert.Equal("Fill 14%", labels.GetProperty("fill").GetString());
         Assert.Null(AutomationHooks.BoardCellCenter!(6, 0));

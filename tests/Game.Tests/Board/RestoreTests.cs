@@ -43,7 +43,7 @@ public class RestoreTests
         Assert.Equal(2, stored.Count);
         Assert.Equal(new[] { "0_0", "3_3" }, stored[0].Select(p => p.ToString()));
         Assert.Equal(new[] { "3_0", "3_2" }, stored[1].Select(p => p.ToString()));
-        Assert.Equal(new[] { "Moves 0", "Best 0", "Lines 0/2", "Fill 0%" },
+        Assert.Equal(new[] { "Moves 0", "Best –", "Lines 0/2", "Fill 0%" },
             new[] { h.grid.moveAmountText!.text, h.grid.bestMoveAmountText!.text, h.grid.lineAmountText!.text, h.grid.fillAmountText!.text });
     }
 

@@ -113,6 +113,51 @@ public class LookTests : IDisposable
     }
 
     [Fact]
+    public void TheMainScreenShowsTheMainPictureAfterTheDailyPuzzle()
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+            PlayerPrefs.SetInt(PrefKeys.CompleteLevels, 4);
+            PlayerPrefs.SetInt(PrefKeys.Fon, 3);
+        });
+        Assert.Equal("main", BagsManager.Instance!.ShownName());
+        game.Click("daily_button");
+        Assert.Equal("3", BagsManager.Instance!.ShownName());
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        game.Click("menu_button");
+        Assert.Equal("main", Dotlines.Game.Ui.ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal("main", BagsManager.Instance!.ShownName());
+        game.Click("play_button");
+        Assert.Equal("main", BagsManager.Instance!.ShownName());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheThemeChosenIsTheThemeOfTheNextStart(bool dark)
+    {
+        game.Start();
+        Assert.False(Theme.IsThemeDark);
+        if (dark) Theme.ChangeThemeColor();
+        else
+        {
+            Theme.ChangeThemeColor();
+            Theme.ChangeThemeColor();
+        }
+        Assert.Equal(dark ? "dark" : "regular", PlayerPrefs.GetString(PrefKeys.Theme));
+
+        game.Start();
+        Assert.Equal(dark, Theme.IsThemeDark);
+        Assert.Equal(dark, Theme._darkBackGround!.activeSelf);
+        Assert.Equal(dark, Graphic.colorMap != null);
+        game.Click("play_button");
+        game.Click("pack_card");
+        Assert.Equal(dark ? Theme._colorDark : Theme._colorRegular, FirstBorder);
+    }
+
+    [Fact]
     public void ASolvedLevelThrowsConfettiThatSwitchesItselfOffOnceItHasFallen()
     {
         game.Start();

@@ -21,8 +21,7 @@ public class BackKeyTests : IDisposable
     public void EscapeOnTheHomeScreenAsksFirstAndOnlyYesQuits()
     {
         game.Start(() => PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1));
-        game.Click("play_button");
-        Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
 
         Escape();
         Assert.Equal(new[] { "quit" }, FullGame.OpenPopups());
@@ -40,6 +39,35 @@ public class BackKeyTests : IDisposable
         Escape();
         game.Click("quit_yes_button");
         Assert.True(Application.QuitRequested);
+    }
+
+    /// <summary>Escape walks back along the way the player came, screen by screen, and asks to quit only on
+    /// the main screen; a returning player who never went back before is no exception.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeRetracesTheWayFromTheMainScreenAndAsksOnlyThere(bool wentBackBefore)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            if (wentBackBefore) PlayerPrefs.SetInt(PrefKeys.FirstOpen1, 1);
+        });
+        var screens = ScreenManager.Instance!;
+        game.Click("play_button");
+        game.Click("levels_button");
+        game.Click("level_cell");
+        Assert.Equal("game", screens.CurrentScreenId);
+
+        foreach (var expected in new[] { "pack_levels", "bundles", "main" })
+        {
+            Escape();
+            Assert.Empty(FullGame.OpenPopups());
+            Assert.Equal(expected, screens.CurrentScreenId);
+        }
+        Escape();
+        Assert.Equal(new[] { "quit" }, FullGame.OpenPopups());
+        Assert.False(Application.QuitRequested);
     }
 
     [Fact]

@@ -55,7 +55,6 @@ public class RatePopupTests : IDisposable
     [InlineData(new[] { 3 }, new[] { true, true, true, false, false }, true)]
     [InlineData(new[] { 5, 1 }, new[] { true, true, true, true, true }, false)]
     [InlineData(new[] { 2, 3 }, new[] { true, true, true, false, false }, true)]
-    [InlineData(new int[0], new[] { false, false, false, false, false }, false)]
     public void StarsOnlyLightUpAndTheLastPickDecidesWhetherConfirmingOpensTheStorePage(int[] picks, bool[] lit, bool opensStore)
     {
         content.urlTest2 = "https://store.test/dotlines";
@@ -65,6 +64,23 @@ public class RatePopupTests : IDisposable
         Click("confirm_button");
         Assert.Equal(1, PlayerPrefs.GetInt("rate"));
         Assert.Equal(opensStore ? new[] { "https://store.test/dotlines" } : Array.Empty<string>(), opened);
+        Assert.Equal(new[] { "thks" }, Open());
+    }
+
+    [Fact]
+    public void ConfirmWaitsForAStarAndEnterDoesNotGoRoundIt()
+    {
+        var confirm = s.Scene.FindActiveByName("confirm_button")!.GetComponent<Button>()!;
+        Assert.False(confirm.Click());
+        Input.QueueKeyDown(KeyCode.Return);
+        s.Frames(2);
+        Assert.False(PlayerPrefs.HasKey("rate"));
+        Assert.Equal(new[] { "rate" }, Open());
+
+        Click("star2_button");
+        Assert.True(confirm.IsInteractable());
+        Click("confirm_button");
+        Assert.Equal(1, PlayerPrefs.GetInt("rate"));
         Assert.Equal(new[] { "thks" }, Open());
     }
 

@@ -42,26 +42,25 @@ public class SettingsPopupTests : IDisposable
         Assert.Equal(!effectsOn, Shown("sound_off"));
     }
 
-    [Fact]
-    public void TheSoundButtonFlipsTheStoredKeyAndAFreshPlayersFirstPressStoresOn()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void EveryPressOfTheSoundButtonFlipsTheEffectsTheirPictureAndTheStoredKey(string? stored)
     {
-        StartAtHome();
+        StartAtHome(() => { if (stored != null) PlayerPrefs.SetString("sound", stored); });
         game.Click("settings_button");
-        game.Click("sound_button");
-        Assert.Equal("on", PlayerPrefs.GetString("sound"));
-        Assert.True(GameManager.Instance!.IsSoundEffectsOn);
-
-        game.Click("sound_button");
-        Assert.Equal("off", PlayerPrefs.GetString("sound"));
-        Assert.False(GameManager.Instance!.IsSoundEffectsOn);
-        Assert.False(Toggle.IsOn);
-        Assert.True(Shown("sound_off"));
-        Assert.False(Shown("sound_on"));
-
-        game.Click("sound_button");
-        Assert.True(GameManager.Instance!.IsSoundEffectsOn);
-        Assert.True(Toggle.IsOn);
-        Assert.True(Shown("sound_on"));
+        bool on = stored != "off";
+        for (int press = 0; press < 3; press++)
+        {
+            game.Click("sound_button");
+            on = !on;
+            Assert.Equal(on ? "on" : "off", PlayerPrefs.GetString("sound"));
+            Assert.Equal(on, GameManager.Instance!.IsSoundEffectsOn);
+            Assert.Equal(on, Toggle.IsOn);
+            Assert.Equal(on, Shown("sound_on"));
+            Assert.Equal(!on, Shown("sound_off"));
+        }
     }
 
     [Fact]

@@ -222,13 +222,29 @@ public class ScreenManagerTests
     }
 
     [Fact]
-    public void BackKeyOnTheHomeScreenQuits()
+    public void BackKeyOnTheHomeScreenGoesBackToTheMainScreenWhichQuits()
     {
         using var rig = new ScreenRig();
         rig.S.Frames(1);
         rig.Manager.Show("bundles");
-        rig.S.Frames(1);
+        rig.Settle();
+        rig.PressBack();
         Assert.False(Application.QuitRequested);
+        Assert.Equal("main", rig.Manager.CurrentScreenId);
+        rig.Settle();
+        rig.PressBack();
+        Assert.True(Application.QuitRequested);
+        Assert.Equal("main", rig.Manager.CurrentScreenId);
+    }
+
+    [Fact]
+    public void BackKeyOnTheHomeScreenWithNothingBehindQuits()
+    {
+        using var rig = new ScreenRig();
+        rig.S.Frames(1);
+        rig.Manager.Show("bundles");
+        rig.Manager.ClearBackStack();
+        rig.Settle();
         rig.PressBack();
         Assert.True(Application.QuitRequested);
         Assert.Equal("bundles", rig.Manager.CurrentScreenId);
