@@ -12,6 +12,8 @@ internal static class CommandLine
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
           LevelGen level --size N|RxC [--seed N] [--lines MIN-MAX] [--start-length L] [--merge-tries N] [--shifts N] [--node-limit N]
           LevelGen cover --size N|RxC --lines N [--seed N] [--start-length L]
+          LevelGen code encode FILE
+          LevelGen code decode CODE [--text] [--out FILE]
           LevelGen --help
 
         level and cover make open boards: --size 20 is 20 x 20, --size 36x20 is 36 rows of 20 cells.
@@ -21,9 +23,13 @@ internal static class CommandLine
         the search nodes spent, then the solved grid. By default it proves whether the solution is the only
         one; --first stops at the first solution; --classic lets cells stay empty; --node-limit caps the
         search nodes per puzzle (default 20000000).
+
+        code encode prints the share code of the board in FILE: a level file, one board in the exchange form,
+        or a code. code decode prints a level file of the code's board with its first answer (the verdict goes
+        to standard error; a board without an answer is refused), or with --text the board in the exchange form.
         """;
 
-    private static readonly HashSet<string> Flags = ["classic", "first", "help"];
+    private static readonly HashSet<string> Flags = ["classic", "first", "help", "text"];
 
     public static int Run(string[] args)
     {
@@ -71,6 +77,11 @@ internal static class CommandLine
                     var (coverRows, coverCols) = ReadSize(coverSize);
                     return CoverCommand.Run(coverRows, coverCols, int.Parse(coverLines), seed,
                         double.Parse(options.GetValueOrDefault("start-length", "8"), System.Globalization.CultureInfo.InvariantCulture));
+                case "code":
+                    if (positional.Count != 2 || positional[0] is not ("encode" or "decode")) return Fail("code needs encode FILE or decode CODE");
+                    return positional[0] == "encode"
+                        ? CodeCommand.Encode(positional[1])
+                        : CodeCommand.Decode(positional[1], options.ContainsKey("text"), options.GetValueOrDefault("out"));
                 case "daily-bench":
                     return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
                 default:

@@ -7,9 +7,9 @@ internal sealed partial class ClauseSolver
     /// <summary>
     /// Looks for an assignment that satisfies every clause. True when one is found (read it with
     /// <see cref="ModelValue"/>), false when there is none, and null when the decisions made over all solves
-    /// reached <paramref name="decisionLimit"/> first.
+    /// reached <paramref name="decisionLimit"/> first or <paramref name="cancellation"/> was cancelled.
     /// </summary>
-    public bool? Solve(long decisionLimit)
+    public bool? Solve(long decisionLimit, CancellationToken cancellation = default)
     {
         if (contradiction) return false;
         Backtrack(0);
@@ -63,7 +63,7 @@ internal sealed partial class ClauseSolver
 
             int next = NextChoice();
             if (next < 0) return true;
-            if (Decisions >= decisionLimit)
+            if (Decisions >= decisionLimit || cancellation.IsCancellationRequested)
             {
                 HeapInsert(next);
                 return null;

@@ -98,7 +98,8 @@ public static class ExchangeText
 
         foreach (char symbol in order)
         {
-            if (dots[symbol].Count != 2) return Fail($"'{symbol}' marks {dots[symbol].Count} cells, a line needs exactly 2");
+            if (dots[symbol].Count != 2)
+                return Fail($"'{symbol}' marks {dots[symbol].Count} cells, a line needs exactly 2") with { OddSymbol = symbol, OddCount = dots[symbol].Count };
         }
 
         var ends = order.Select(symbol => new LineEnds(dots[symbol][0], dots[symbol][1])).ToList();

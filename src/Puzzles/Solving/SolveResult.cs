@@ -15,6 +15,10 @@ public sealed record SolveResult(
 {
     public bool IsUnique => Status == SolveStatus.Unique;
 
+    /// <summary>The second solution met, when the search met two on its own; a proof that there are many by
+    /// other means leaves it absent.</summary>
+    public IReadOnlyList<GridCell[]>? SecondSolution { get; init; }
+
     /// <summary>The verdict of a search that met <paramref name="solutions"/> solutions, stopping after
     /// <paramref name="stopAfter"/> of them or when its budget ran out.</summary>
     internal static SolveStatus Verdict(bool gaveUp, int solutions, int stopAfter) =>

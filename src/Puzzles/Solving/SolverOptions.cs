@@ -26,5 +26,11 @@ public sealed record SolverOptions
     /// </summary>
     public long NodeLimit { get; init; } = long.MaxValue;
 
+    /// <summary>
+    /// Stops the search as if its nodes had run out, so a board the player has changed meanwhile is not worked on
+    /// any longer; the result then says it gave up.
+    /// </summary>
+    public CancellationToken Cancellation { get; init; }
+
     public static SolverOptions Default { get; } = new();
 }

@@ -133,7 +133,7 @@ internal sealed class CoverSearch
     {
         int solutions = 0;
         bool gaveUp = false;
-        IReadOnlyList<GridCell[]>? first = null;
+        IReadOnlyList<GridCell[]>? first = null, second = null;
         if (known is not null)
         {
             solutions = 1;
@@ -147,7 +147,7 @@ internal sealed class CoverSearch
             // most often a proof that there is no other, it made those proofs longer: a tenth to a fifth more
             // decisions on unique 14 x 14 to 16 x 16 levels.
             solver.RecountGlue = solutions == 0;
-            var found = solver.Solve(options.NodeLimit);
+            var found = solver.Solve(options.NodeLimit, options.Cancellation);
             if (found is null)
             {
                 gaveUp = true;
@@ -158,12 +158,13 @@ internal sealed class CoverSearch
             if (CutLoops()) continue;
             solutions++;
             if (solutions == 1) first = ReadSolution();
+            else if (solutions == 2) second = ReadSolution();
             if (solutions >= options.StopAfter) break;
             ForbidLinksOfModel();
         }
 
         var status = SolveResult.Verdict(gaveUp, solutions, options.StopAfter);
-        return new SolveResult(status, first, solutions, solver.Decisions, solver.Decisions, solver.Propagations);
+        return new SolveResult(status, first, solutions, solver.Decisions, solver.Decisions, solver.Propagations) { SecondSolution = second };
     }
 
     private int Index(GridCell cell) => cellAt[cell.Row * puzzle.Cols + cell.Col];

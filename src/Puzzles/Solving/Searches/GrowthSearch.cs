@@ -111,7 +111,7 @@ internal sealed class GrowthSearch
     private bool Search(int depth)
     {
         nodes++;
-        if (nodes > options.NodeLimit)
+        if (nodes > options.NodeLimit || options.Cancellation.IsCancellationRequested)
         {
             gaveUp = true;
             return true;

@@ -12,14 +12,14 @@ internal sealed partial class LinkSearch
         }
 
         SolveStatus status = SolveResult.Verdict(gaveUp, solutions, options.StopAfter);
-        return new SolveResult(status, firstSolution, solutions, nodes, guesses, forcedMoves);
+        return new SolveResult(status, firstSolution, solutions, nodes, guesses, forcedMoves) { SecondSolution = secondSolution };
     }
 
     /// <summary>Explores the board as it stands, already propagated; true once the search should stop.</summary>
     private bool Search(int depth)
     {
         nodes++;
-        if (nodes > options.NodeLimit)
+        if (nodes > options.NodeLimit || options.Cancellation.IsCancellationRequested)
         {
             gaveUp = true;
             return true;
@@ -29,6 +29,7 @@ internal sealed partial class LinkSearch
         {
             solutions++;
             if (solutions == 1) firstSolution = ReadSolution();
+            else if (solutions == 2) secondSolution = ReadSolution();
 
             return solutions >= options.StopAfter;
         }

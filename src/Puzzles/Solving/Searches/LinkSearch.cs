@@ -93,7 +93,7 @@ internal sealed partial class LinkSearch
     private long forcedMoves;
     private int solutions;
     private bool gaveUp;
-    private GridCell[][]? firstSolution;
+    private GridCell[][]? firstSolution, secondSolution;
 
     public LinkSearch(Puzzle puzzle, SolverOptions options, LinkRules rules = LinkRules.All)
     {
