@@ -141,7 +141,11 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Input.QueueModifiers(KeyMap.HeldModifiers());
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
+        {
             if (Raylib.IsKeyPressed(keys[i].key)) Input.QueueKeyDown(keys[i].code);
+            // The engine repeats held keys at its own pace; the window only says which are held.
+            if (Input.Repeats(keys[i].code)) Input.SetKeyHeld(keys[i].code, Raylib.IsKeyDown(keys[i].key));
+        }
         // A mouse's back button (the thumb button, which the windowing layer reports as the side or the back
         // button depending on the mouse) goes back like Escape.
         if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
@@ -255,6 +259,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         // each frame would stand in its way.
         Raylib.SetTargetFPS(0);
     }
+
+    public void SetCursor(CursorShape shape) =>
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
 
     public void Dispose()
     {

@@ -25,6 +25,7 @@ public static class StateDump
             }
             WriteLog(w);
             WriteLabels(w, scene);
+            WriteControls(w);
             foreach (var (name, write) in sections)
             {
                 w.WritePropertyName(name);
@@ -92,6 +93,36 @@ public static class StateDump
             w.WriteEndObject();
         }
         for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i), alpha, clip);
+    }
+
+    private static readonly List<IFocusable> controls = new();
+    private static readonly List<Rect> controlRects = new();
+
+    /// <summary>The keyboard's focus, the cursor, and every control a player can see and click (greyed-out ones
+    /// too, marked), with its whole rectangle in window pixels from the top left, in reading order.</summary>
+    private static void WriteControls(Utf8JsonWriter w)
+    {
+        if (KeyboardFocus.FocusName is { } focus) w.WriteString("uiFocus", focus);
+        else w.WriteNull("uiFocus");
+        w.WriteString("cursor", PointerHover.Cursor == CursorShape.Hand ? "hand" : "arrow");
+        w.WriteStartArray("controls");
+        KeyboardFocus.Collect(controls, controlRects, all: true);
+        foreach (var f in controls)
+        {
+            if (f is not Component { transform: RectTransform rt } c) continue;
+            var r = rt.WorldRect;
+            w.WriteStartObject();
+            w.WriteString("name", c.gameObject.name);
+            w.WriteStartArray("rect");
+            w.WriteNumberValue(MathF.Round(r.x, 1));
+            w.WriteNumberValue(MathF.Round(Display.height - r.yMax, 1));
+            w.WriteNumberValue(MathF.Round(r.width, 1));
+            w.WriteNumberValue(MathF.Round(r.height, 1));
+            w.WriteEndArray();
+            w.WriteBoolean("interactable", f.CanFocus);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static Rect WorldRect(RectTransform rt) => Rect.Bounds(rt.rect, rt.LocalToWorld);

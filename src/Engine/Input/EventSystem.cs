@@ -31,6 +31,15 @@ public static class EventSystem
 
     internal static void Reset() => pointers.Clear();
 
+    /// <summary>Where a pointer was last seen, in window pixels (origin bottom left); false before its first event.</summary>
+    public static bool TryGetPointerPosition(int pointerId, out Vector2 position)
+    {
+        position = default;
+        if (!pointers.TryGetValue(pointerId, out var s)) return false;
+        position = s.data.position;
+        return true;
+    }
+
     /// <summary>Delivers every queued pointer event, in order.</summary>
     public static void ProcessQueue()
     {

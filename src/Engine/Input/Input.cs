@@ -2,9 +2,20 @@ namespace Dotlines.Engine;
 
 /// <summary>Keys that went down this frame with the modifiers held, and the queue of pointer events waiting
 /// for the next frame. Escape is the device's back key. A key one part of the game has acted on can be used
-/// up, so a later part does not act on the same press again.</summary>
+/// up, so a later part does not act on the same press again. The arrows and the page keys repeat while held:
+/// after <see cref="RepeatDelay"/> they go down again <see cref="RepeatRate"/> times a second, whatever the
+/// system's own repeat, and the frame loop wakes for each repeat.</summary>
 public static class Input
 {
+    /// <summary>Seconds a key is held before it repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Repeats a second while a key stays held.</summary>
+    public const float RepeatRate = 12f;
+
+    private static readonly bool[] held = new bool[128];
+    private static readonly float[] nextRepeat = new float[128];
+
     private static readonly bool[] downThisFrame = new bool[128];
     private static readonly bool[] queuedDown = new bool[128];
     private static readonly List<PointerInput> pointerQueue = new();
@@ -36,6 +47,21 @@ public static class Input
     {
         queuedDown[(int)key] = true;
         keysQueued = true;
+    }
+
+    /// <summary>Whether the key repeats while held (the arrows and the page keys).</summary>
+    public static bool Repeats(KeyCode key) => key is KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right
+        or KeyCode.PageUp or KeyCode.PageDown;
+
+    /// <summary>Whether a repeating key is held down now, as the window (or a script) last said.</summary>
+    public static bool GetKeyHeld(KeyCode key) => held[(int)key];
+
+    /// <summary>Tells that a key is held down now, or was let go; only repeating keys are followed. The press
+    /// itself still comes through <see cref="QueueKeyDown(KeyCode)"/>.</summary>
+    public static void SetKeyHeld(KeyCode key, bool down)
+    {
+        if (!Repeats(key)) return;
+        held[(int)key] = down;
     }
 
     /// <summary>Whether pointer events or keys wait for the next frame.</summary>
@@ -99,6 +125,7 @@ public static class Input
             queuedDown[i] = false;
         }
         keysQueued = false;
+        RepeatHeldKeys();
         modifiers = queuedModifiers;
         queuedModifiers = KeyModifiers.None;
         bool moved = false;
@@ -107,12 +134,33 @@ public static class Input
         pointerMoved = moved;
     }
 
+    // A held key goes down again once its delay, then each repeat interval, has passed since its press; a long
+    // frame brings one repeat, not a burst.
+    private static void RepeatHeldKeys()
+    {
+        float now = Time.unscaledTime;
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (!held[i]) { nextRepeat[i] = 0; continue; }
+            if (downThisFrame[i] || nextRepeat[i] == 0) nextRepeat[i] = now + RepeatDelay;
+            else if (now >= nextRepeat[i] - 0.002f)
+            {
+                downThisFrame[i] = true;
+                nextRepeat[i] += 1f / RepeatRate;
+                if (nextRepeat[i] <= now) nextRepeat[i] = now + 1f / RepeatRate;
+            }
+            EngineLoop.WakeAtUnscaled(nextRepeat[i]);
+        }
+    }
+
     internal static List<PointerInput> PointerQueue => pointerQueue;
 
     internal static void Reset()
     {
         Array.Clear(downThisFrame);
         Array.Clear(queuedDown);
+        Array.Clear(held);
+        Array.Clear(nextRepeat);
         queuedModifiers = KeyModifiers.None;
         modifiers = KeyModifiers.None;
         pointerMoved = false;

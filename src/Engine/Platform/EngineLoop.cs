@@ -41,6 +41,7 @@ public sealed class EngineLoop
     private double nextPollAt = double.NegativeInfinity;
     private bool moving;
     private bool redrawDue = true;
+    private CursorShape shownCursor = CursorShape.Arrow;
 
     public Scene Scene { get; }
     public IPlatformBackend Backend { get; }
@@ -98,6 +99,8 @@ public sealed class EngineLoop
         Time.Reset();
         Input.Reset();
         EventSystem.Reset();
+        KeyboardFocus.Reset();
+        PointerHover.Reset();
         Application.ResetForRun();
         keepAwake = false;
         wokenByWorker = false;
@@ -213,6 +216,13 @@ public sealed class EngineLoop
         Canvas.FitAll();
         Scene.RunStarts();
         EventSystem.ProcessQueue();
+        KeyboardFocus.Update();
+        PointerHover.Update();
+        if (PointerHover.Cursor != shownCursor)
+        {
+            shownCursor = PointerHover.Cursor;
+            Backend.SetCursor(shownCursor);
+        }
         Scene.RunUpdates();
         Scene.Routines.ResumeFrameWaits();
         Scene.RunLateUpdates();

@@ -47,4 +47,7 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Switches the window between full screen and its place on the desktop; without a window,
     /// nothing.</summary>
     void ToggleFullScreen() { }
+
+    /// <summary>Shows this mouse cursor over the window; without a window, nothing.</summary>
+    void SetCursor(CursorShape shape) { }
 }

@@ -1,9 +1,14 @@
 namespace Dotlines.Engine;
 
-/// <summary>A clickable control. Its target graphic is tinted while pressed and while not interactable;
-/// a group fade above that is not interactable makes it not interactable too.</summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <summary>A clickable control. Its target graphic is tinted while the mouse rests on it, while pressed and
+/// while not interactable; a group fade above that is not interactable makes it not interactable too. Every
+/// button is a stop of the keyboard's focus, where Enter or Space click it.</summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable, ITooltipSource
 {
+    /// <summary>The tint of a button under the mouse. The game sets it for its theme: a darker tint shows on a
+    /// light card, a lighter one (above 1) on a dark card.</summary>
+    public static Color hoverColor = new(0.9f, 0.9f, 0.9f, 1f);
+
     public bool interactable = true;
     public Graphic? targetGraphic;
     public Color normalColor = Color.White;
@@ -14,6 +19,10 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public float pressedScale = 0.96f;
 
     public readonly UIEvent onClick = new();
+
+    /// <summary>A short explanation shown when the mouse rests on the button (icon buttons: what it does and its
+    /// key), or null.</summary>
+    public string? tooltip;
 
     private bool pressed;
     private Vector3 restScale = Vector3.One;
@@ -39,7 +48,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     protected internal override void LateUpdate()
     {
         if (targetGraphic != null)
-            targetGraphic.tint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+            targetGraphic.tint = !IsInteractable() ? disabledColor : pressed ? pressedColor
+                : PointerHover.IsHovered(this) ? Multiply(normalColor, hoverColor) : normalColor;
     }
 
     protected internal override void OnDisable()
@@ -71,6 +81,14 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (!IsInteractable()) return;
         onClick.Invoke();
     }
+
+    private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    public bool CanFocus => isActiveAndEnabled && IsInteractable();
+
+    public void Activate() => Click();
+
+    public string? TooltipText => tooltip;
 
     /// <summary>Clicks the button as if a pointer did, when it can be clicked (automation and tests).</summary>
     public bool Click()

@@ -70,6 +70,7 @@ public static partial class UIGraph
             if (canvas.backdrop is { } bg) FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), covers[i], bg);
             DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
         }
+        FocusOverlay.Draw(renderer, windowWidth, windowHeight);
     }
 
     /// <summary>Fills an area but for a hole where an opaque layer will cover it anyway: four bands around it.</summary>

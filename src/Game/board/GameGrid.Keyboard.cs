@@ -2,8 +2,16 @@ namespace Dotlines.Game.Board;
 
 using Dotlines.Engine;
 
-public sealed partial class GameGrid
+/// <summary>The board as a stop of the keyboard's focus: it takes the arrows, Enter and Space itself while
+/// it holds the focus, and holds it whenever no other control was chosen.</summary>
+public sealed partial class GameGrid : IFocusable
 {
+    public bool CanFocus => currentLevelData != null && isActiveAndEnabled;
+
+    public void Activate() => KeyPressOrRelease();
+
+    public bool TakesKeys => true;
+
     /// <summary>The pointer id the keys draw with: a stroke made with the keys is a stroke of its own
     /// pointer, so it goes through exactly the press, drag and release steps a finger does.</summary>
     public const int KeyboardPointerId = -2;

@@ -53,6 +53,9 @@ public static class SettingsPopupScene
     {
         var row = AddRow(popup, "row_" + objectName, Tr(english, russian), labelIndent: 0f);
         var slider = Switch(objectName, row);
+        var label = row.Find("label")!.gameObject;
+        label.GetComponent<Text>()!.raycastTarget = true;
+        label.AddComponent<SwitchLabel>().target = slider;
         popup.AddToggle(slider, isOn, setOn);
         return slider;
     }

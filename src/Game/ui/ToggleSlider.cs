@@ -4,10 +4,12 @@ using Dotlines.Engine;
 using Dotlines.Game.Framework;
 using EColor = Dotlines.Engine.Color;
 
-/// <summary>An on/off switch with a knob sliding along a track. A press on the right half switches on and on the
-/// left half off; with <see cref="handleFollowsMouse"/> the knob follows the finger and the release decides.
-/// The knob's tint and the two labels follow the knob's place along the track.</summary>
-public sealed class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
+/// <summary>An on/off switch with a knob sliding along a track. A click anywhere on it flips it (so does a click
+/// on its row's label, and Enter or Space while it has the keyboard's focus); a drag along it decides by the half
+/// the finger is on, the right half on and the left half off, and with <see cref="handleFollowsMouse"/> the knob
+/// follows the finger and the release decides. The knob's tint and the two labels follow the knob's place along
+/// the track; the track darkens a little under the mouse.</summary>
+public sealed class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler, IFocusable
 {
     public bool defaultIsOn = true;
     public RectTransform? handle;
@@ -86,18 +88,47 @@ public sealed class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandle
         SetUI((handle.anchoredPosition.X + 0.5f * w) / w);
     }
 
+    public bool CanFocus
+    {
+        get
+        {
+            if (!isActiveAndEnabled) return false;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                var g = t.gameObject.GetComponent<CanvasGroup>();
+                if (g == null) continue;
+                if (!g.interactable) return false;
+                if (g.ignoreParentGroups) break;
+            }
+            return true;
+        }
+    }
+
+    public void Activate()
+    {
+        if (CanFocus) Toggle();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (handleColorGraphic != null)
+            handleColorGraphic.tint = PointerHover.IsHovered(this) ? Button.hoverColor : EColor.White;
+    }
+
     public void OnPointerDown(PointerEventData e)
     {
         isHandleMoving = true;
-        UpdateHandlePosition(e.pressPosition, false);
+        if (handleFollowsMouse) UpdateHandlePosition(e.pressPosition, false);
     }
 
     public void OnDrag(PointerEventData e) => UpdateHandlePosition(e.position, false);
 
+    /// <summary>A release ends a drag by the half rule; a release that was no drag is a click, and flips.</summary>
     public void OnPointerUp(PointerEventData e)
     {
         isHandleMoving = false;
-        UpdateHandlePosition(e.position, true);
+        if (e.dragging) UpdateHandlePosition(e.position, true);
+        else if (e.eligibleForClick) Toggle();
     }
 
     public void UpdateHandlePosition(Vector2 screenPosition, bool dragEnded)

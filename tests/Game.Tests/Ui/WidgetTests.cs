@@ -106,20 +106,36 @@ public class WidgetTests
     }
 
     [Theory]
-    [InlineData(600f, true)]  // right half switches on
-    [InlineData(480f, false)] // left half keeps it off
-    public void APressOnAHalfDecidesAtOnce(float x, bool on)
+    [InlineData(600f, false)] // a click on the right half of a switch that is off
+    [InlineData(480f, false)] // on the left half, where the half rule would keep it off
+    [InlineData(600f, true)]  // on the right half of a switch that is on, where the half rule would keep it on
+    [InlineData(440f, true)]  // on the knob's end of the track
+    public void AClickAnywhereFlipsTheSwitch(float x, bool startOn)
     {
-        using var rig = new SliderRig(follows: false, animSpeed: 0.2f);
+        using var rig = new SliderRig(follows: false, animSpeed: 0.2f, startOn: startOn);
         rig.Pointer(PointerPhase.Down, x);
         rig.S.Frames(1);
-        Assert.Equal(on, rig.Slider.IsOn);
-        Assert.Equal(on, rig.Slider.isHandleAnimating);
+        Assert.Equal(startOn, rig.Slider.IsOn);
         rig.Pointer(PointerPhase.Up, x);
         rig.S.Frames(30);
-        Assert.Equal(on ? 100f : -100f, rig.Handle.anchoredPosition.X);
+        Assert.Equal(!startOn, rig.Slider.IsOn);
+        Assert.Equal(startOn ? -100f : 100f, rig.Handle.anchoredPosition.X);
         Assert.False(rig.Slider.isHandleAnimating);
-        Assert.Equal(on ? 1f : 0f, rig.On.color.a);
+        Assert.Equal(startOn ? 0f : 1f, rig.On.color.a);
+    }
+
+    [Theory]
+    [InlineData(480f, 600f, false, true)] // dragged onto the right half: on
+    [InlineData(600f, 480f, true, false)] // dragged onto the left half: off
+    [InlineData(470f, 500f, false, false)] // a drag that stays on the left half leaves it off
+    public void ADragDecidesByTheHalfItIsOn(float fromX, float toX, bool startOn, bool on)
+    {
+        using var rig = new SliderRig(follows: false, animSpeed: 0.2f, startOn: startOn);
+        rig.Pointer(PointerPhase.Down, fromX);
+        rig.Pointer(PointerPhase.Move, toX);
+        rig.Pointer(PointerPhase.Up, toX);
+        rig.S.Frames(30);
+        Assert.Equal(on, rig.Slider.IsOn);
     }
 
     [Theory]
