@@ -28,6 +28,9 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
 
     public bool IsThemeDark => _isThemeDark;
 
+    private static readonly Color RegularHover = new(0.9f, 0.9f, 0.9f, 1f);
+    private static readonly Color DarkHover = new(1.3f, 1.3f, 1.3f, 1f);
+
     protected override void Awake()
     {
         // Read before any start step, so the first frame is drawn in the kept theme.
@@ -66,11 +69,14 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
     {
         _darkBackGround?.SetActive(_isThemeDark);
         Graphic.colorMap = _isThemeDark ? darkPalette : null;
+        // Under the mouse a light card darkens a little and a dark card lightens.
+        Button.hoverColor = _isThemeDark ? DarkHover : RegularHover;
         if (canvas != null) canvas.backdrop = _isThemeDark ? darkWindow : regularWindow;
     }
 
     protected override void OnDestroy()
     {
         if (Graphic.colorMap == darkPalette) Graphic.colorMap = null;
+        Button.hoverColor = RegularHover;
     }
 }

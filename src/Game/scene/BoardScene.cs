@@ -195,6 +195,7 @@ public static class BoardScene
             grid.UndoLastMove();
             grid.ResetColorUndoLastMove();
         });
+        undo.tooltip = UiStyle.Tr("Undo (Ctrl+Z)", "Отменить (Ctrl+Z)");
         grid.undoButton = undo;
         keys.undoButton = undo;
 
@@ -204,6 +205,7 @@ public static class BoardScene
             grid.ResetBoard();
             grid.ResetColorRestart();
         });
+        reset.tooltip = UiStyle.Tr("Start again (R)", "Заново (R)");
         keys.resetButton = reset;
         keys.screenProbe = reset;
 
@@ -211,6 +213,7 @@ public static class BoardScene
         // A hint costs one of the player's hints, so with a game flow the button asks the flow.
         if (flow != null) hint.onClick.AddListener(flow.ShowHint);
         else hint.onClick.AddListener(grid.ShowHint);
+        hint.tooltip = UiStyle.Tr("Hint (H)", "Подсказка (H)");
         keys.hintButton = hint;
         grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
 

@@ -29,6 +29,8 @@ public static class BundleScreenScene
         screen.bundleText = title;
         screen.leftBundleButton = ArrowButton("left_bundle_button", t, BackArrow, new Vector2(0f, 1f), new Vector2(120, rowY));
         screen.rightBundleButton = ArrowButton("right_bundle_button", t, ForwardArrow, new Vector2(1f, 1f), new Vector2(-120, rowY));
+        screen.leftBundleButton.tooltip = Tr("Previous bundle", "Предыдущий набор");
+        screen.rightBundleButton.tooltip = Tr("Next bundle", "Следующий набор");
         // On a wide window the arrows stay beside the title instead of going to the window's far edges.
         var leftArrow = screen.leftBundleButton.rectTransform!;
         var rightArrow = screen.rightBundleButton.rectTransform!;

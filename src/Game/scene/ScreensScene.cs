@@ -75,10 +75,13 @@ public static class ScreensScene
         // where the scene has them, so they start on the markers too rather than half off the window's top.
         var settings = IconButton("settings_button", canvas, Gear, right, secondPos, 132);
         settings.onClick.AddListener(() => popups.Show("settings"));
+        settings.tooltip = Tr("Settings", "Настройки");
         var back = IconButton("back_button", canvas, BackArrow, left, firstPos, 132);
         back.gameObject.AddComponent<ScreenBackButton>();
+        back.tooltip = Tr("Back (Esc)", "Назад (Esc)");
         var home = IconButton("home_button", canvas, House, left, firstPos, 132);
         home.onClick.AddListener(screens.ShowTitle);
+        home.tooltip = Tr("Main screen", "Главный экран");
         home.gameObject.SetActive(false);
         screens.HomeScreenBtn = home.gameObject;
         screens.empty = empty.gameObject;

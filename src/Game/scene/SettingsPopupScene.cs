@@ -41,6 +41,7 @@ public static class SettingsPopupScene
         popup.soundOffBkg = offPicture.gameObject;
         button.onClick.AddListener(popup.SoundOnBtn);
         popup.soundToggle = Switch("sound_toggle", row);
+        LabelFlips(row, popup.soundToggle);
         popup.isSoundEffectsOn = () => GameManager.Instance?.IsSoundEffectsOn ?? true;
         popup.setSoundEffectsOnOff = on => GameManager.Instance?.SetSoundEffectsOnOff(on);
         return popup;
@@ -53,9 +54,7 @@ public static class SettingsPopupScene
     {
         var row = AddRow(popup, "row_" + objectName, Tr(english, russian), labelIndent: 0f);
         var slider = Switch(objectName, row);
-        var label = row.Find("label")!.gameObject;
-        label.GetComponent<Text>()!.raycastTarget = true;
-        label.AddComponent<SwitchLabel>().target = slider;
+        LabelFlips(row, slider);
         popup.AddToggle(slider, isOn, setOn);
         return slider;
     }
@@ -98,6 +97,14 @@ public static class SettingsPopupScene
         rows.sizeDelta = new Vector2(RowWidth, (index + 1) * RowHeight);
         card.sizeDelta = new Vector2(card.sizeDelta.X, TopSpace + (index + 1) * RowHeight + BottomSpace);
         return row;
+    }
+
+    /// <summary>A click on the row's label flips the row's switch.</summary>
+    private static void LabelFlips(RectTransform row, ToggleSlider slider)
+    {
+        var label = row.Find("label")!.gameObject;
+        label.GetComponent<Text>()!.raycastTarget = true;
+        label.AddComponent<SwitchLabel>().target = slider;
     }
 
     /// <summary>An on/off switch at the right end of a row: a pill track tinted by its state and a white knob.</summary>

@@ -83,11 +83,20 @@ public sealed class FullGame : IDisposable
         Frames(40);
     }
 
-    /// <summary>A tap on a switch near one end: its left half switches it off, its right half on.</summary>
+    /// <summary>A tap on a switch near one end (a tap anywhere on it flips it).</summary>
     public void PressSwitch(string name, bool rightHalf)
     {
         var r = Scene.FindActiveByName(name)!.rectTransform!.WorldRect;
         var at = new Vector2(rightHalf ? r.xMax - 4 : r.xMin + 4, r.center.Y);
+        Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, at));
+        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at));
+        Frames(30);
+    }
+
+    /// <summary>A press and release at the middle of an object.</summary>
+    public void Tap(GameObject target)
+    {
+        var at = target.rectTransform!.WorldRect.center;
         Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, at));
         Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at));
         Frames(30);

@@ -83,6 +83,24 @@ public class SettingsPopupTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnEitherEndOfTheSwitchOrOnItsRowsLabelFlipsIt()
+    {
+        StartAtHome();
+        game.Click("settings_button");
+        bool on = GameManager.Instance!.IsSoundEffectsOn;
+        // The right end of a switch that is on and the left end of one that is off would each keep it as it is
+        // by the half rule; a tap flips it all the same, and so does a tap on the row's label.
+        foreach (var tap in new[] { "right", "left", "label", "label" })
+        {
+            if (tap == "label") game.Tap(game.Scene.FindActiveByName("row_sound")!.transform.Find("label")!.gameObject);
+            else PressSwitch("sound_toggle", rightHalf: tap == "right");
+            on = !on;
+            Assert.Equal(on, Toggle.IsOn);
+            Assert.Equal(on, GameManager.Instance!.IsSoundEffectsOn);
+        }
+    }
+
+    [Fact]
     public void AnAddedRowShowsItsValueOnEveryOpeningAndHandsOnlyThePlayersChangesToItsSetter()
     {
         bool value = true;
