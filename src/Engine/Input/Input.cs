@@ -33,6 +33,14 @@ public static class Input
     /// <summary>A pointer moved, pressed or was released in this frame (the mouse or a touch).</summary>
     public static bool pointerMoved { get; private set; }
 
+    /// <summary>A pointer went down in this frame.</summary>
+    public static bool pointerPressed { get; private set; }
+
+    /// <summary>Where the last pointer event of this frame or an earlier one happened, in window pixels;
+    /// meaningful once <see cref="hasPointerPosition"/>.</summary>
+    public static Vector2 pointerPosition { get; private set; }
+    public static bool hasPointerPosition { get; private set; }
+
     public static bool anyKeyDown
     {
         get
@@ -128,10 +136,18 @@ public static class Input
         RepeatHeldKeys();
         modifiers = queuedModifiers;
         queuedModifiers = KeyModifiers.None;
-        bool moved = false;
+        bool moved = false, pressed = false;
         for (int i = 0; i < pointerQueue.Count; i++)
-            if (pointerQueue[i].Phase != PointerPhase.Scroll) moved = true;
+        {
+            var e = pointerQueue[i];
+            if (e.Phase == PointerPhase.Scroll) continue;
+            moved = true;
+            if (e.Phase == PointerPhase.Down) pressed = true;
+            pointerPosition = e.Position;
+            hasPointerPosition = true;
+        }
         pointerMoved = moved;
+        pointerPressed = pressed;
     }
 
     // A held key goes down again once its delay, then each repeat interval, has passed since its press; a long
@@ -164,6 +180,9 @@ public static class Input
         queuedModifiers = KeyModifiers.None;
         modifiers = KeyModifiers.None;
         pointerMoved = false;
+        pointerPressed = false;
+        hasPointerPosition = false;
+        pointerPosition = default;
         pointerQueue.Clear();
         keysQueued = false;
     }

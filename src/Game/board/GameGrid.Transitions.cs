@@ -155,7 +155,7 @@ public sealed partial class GameGrid : IBoardFades
             // starts its own opening fade: this run is over and must not be stopped there, nor forget that one.
             if (fadeRun == run) fadeRoutine = null;
             var popup = levelCompletePopup ?? (PopupManager.Exists ? PopupManager.Instance!.GetPopupById("level_complete") : null);
-            popup?.HideWithAction("next_level");
+            popup?.MoveOnByItself("next_level");
         }
         else isFadeStopped = false;
         if (fadeRun == run) fadeRoutine = null;

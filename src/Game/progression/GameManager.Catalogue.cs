@@ -23,6 +23,16 @@ public sealed partial class GameManager
         return mark + 1 < levelData.LevelIndex;
     }
 
+    /// <summary>The levels of the pack counted towards its gifts: each level once, on its first completion.</summary>
+    public int GetGiftCounter(PackInfo packInfo)
+    {
+        if (packGiftCounters.TryGetValue(packInfo.packId, out var counted)) return counted;
+        return packLevelStatuses.TryGetValue(packInfo.packId, out var statuses) ? statuses.Count : 0;
+    }
+
+    /// <summary>The gift bar of the pack: levels counted since its last gift.</summary>
+    public int GetGiftProgress(PackInfo packInfo) => numLevelsForGift > 0 ? GetGiftCounter(packInfo) % numLevelsForGift : 0;
+
     public bool IsPackLocked(PackInfo packInfo)
     {
         if (unlockAllPacks) return false;

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Progression;
 
 using Dotlines.Engine;
+using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Services;
 
@@ -11,6 +12,7 @@ public sealed partial class GameManager
     public const string PopupRate = "rate";
     public const string PopupHarderLevels = "harderLevels";
     public const string PopupNoHints = "no_hints";
+    public const string PopupPackComplete = "pack_complete";
     public const string SoundLevelCompleted = "level-completed";
 
     private static readonly int[] starMilestones = { 5, 20, 50, 100, 250, 500, 750, 1000, 1250, 1500 };
@@ -66,7 +68,18 @@ public sealed partial class GameManager
 
         int d = packLastCompletedLevel.TryGetValue(pack.packId, out var mark) ? mark + pack.PassedCount * count : -1;
         bool isNew = level.LevelIndex > d;
-        bool gift = isNew && numLevelsForGift != 0 && (level.LevelIndex + 1) % numLevelsForGift == 0;
+
+        // The bar counts the level just solved, each level once, on its first completion; the one that fills
+        // the bar opens a gift. A pack's last level counts like any other.
+        int counter = GetGiftCounter(pack);
+        bool firstCompletion = !IsLevelCompleted(level);
+        if (firstCompletion)
+        {
+            counter = Counters.Add(counter, 1);
+            packGiftCounters[pack.packId] = counter;
+        }
+        bool gift = firstCompletion && numLevelsForGift > 0 && counter % numLevelsForGift == 0;
+        if (gift) GiveHints1(hintsPerGift);
 
         SetLevelComplete(level, StatusStarred);
         levelSaveDatas.Remove(id);
@@ -80,13 +93,13 @@ public sealed partial class GameManager
             hadStar,
             isNew,
             gift,
-            d + 1,
+            counter,
             level.LevelIndex + 1,
             numLevelsForGift,
         };
     }
 
-    private bool IsCatalogueFirstLevel(Board.LevelData level)
+    private bool IsCatalogueFirstLevel(LevelData level)
     {
         if (bundleInfos.Count == 0 || bundleInfos[0].packInfos.Count == 0) return false;
         var first = bundleInfos[0].packInfos[0].LevelDatas;
@@ -100,13 +113,77 @@ public sealed partial class GameManager
         if (data == null || data.Length == 0) return;
         switch (data[0] as string)
         {
-            case "next_level": NextLevel(); break;
+            case "next_level":
+                // The end of a pack is told, not skipped over to its first level again.
+                if (IsActiveLevelThePacksLast()) ShowPackComplete();
+                else NextLevel();
+                break;
             case "replay": StartLevel(ActivePackInfo!, ActiveLevelData!); break;
             case "back_to_level_list": ScreenBack(); break;
             case "back_to_bundle_list": ScreenBackTo("bundles"); break;
         }
         int done = PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete);
         if ((done == 20 || done == 100 || done == 500) && PlayerPrefs.GetInt(PrefKeys.Rate) != 1) ShowPopup(PopupRate);
+    }
+
+    private bool IsActiveLevelThePacksLast() =>
+        ActivePackInfo != null && ActiveLevelData != null && ActiveLevelData.LevelIndex + 1 == ActivePackInfo.LevelDatas.Count;
+
+    /// <summary>The popup at the end of a pack: its name, levels and stars, and the next open pack if any.</summary>
+    private void ShowPackComplete()
+    {
+        var pack = ActivePackInfo!;
+        int stars = 0;
+        if (packLevelStatuses.TryGetValue(pack.packId, out var statuses))
+            foreach (var (_, status) in statuses)
+                if (status == StatusStarred) stars++;
+        var data = new object[] { pack.DisplayName(IsRussian), pack.LevelDatas.Count, stars, NextOpenPack(pack) != null };
+        ShowPopup(PopupPackComplete, data, OnPackCompletePopupClosed);
+    }
+
+    private static bool IsRussian => Application.systemLanguage == SystemLanguage.Russian;
+
+    /// <summary>The first open pack after this one in catalogue order (on through the bundles and round),
+    /// preferring one not yet played through; none when no other pack is open.</summary>
+    public PackInfo? NextOpenPack(PackInfo current)
+    {
+        var order = new List<PackInfo>();
+        foreach (var bundle in bundleInfos) order.AddRange(bundle.packInfos);
+        int at = order.IndexOf(current);
+        PackInfo? passed = null;
+        for (int k = 1; k < order.Count; k++)
+        {
+            var pack = order[((at < 0 ? 0 : at) + k) % order.Count];
+            if (pack == current || IsPackLocked(pack) || pack.levelFiles.Count == 0) continue;
+            if (pack.PassedCount == 0) return pack;
+            passed ??= pack;
+        }
+        return passed;
+    }
+
+    /// <summary>The pack's next level to play: one past its completion mark, round to the first after a pass.</summary>
+    public LevelData? NextLevelOfPack(PackInfo pack)
+    {
+        int count = pack.LevelDatas.Count;
+        if (count == 0) return null;
+        int level = packLastCompletedLevel.TryGetValue(pack.packId, out var last) ? (last + 1) % count : 0;
+        // A mark is never negative in a save the game wrote; a hand-edited one must not index before the list.
+        if (level < 0) level += count;
+        return pack.LevelDatas[level];
+    }
+
+    public void OnPackCompletePopupClosed(bool cancelled, object[]? data)
+    {
+        if (data is not { Length: > 0 }) return;
+        switch (data[0] as string)
+        {
+            case "next_pack":
+                if (ActivePackInfo != null && NextOpenPack(ActivePackInfo) is { } next && NextLevelOfPack(next) is { } level)
+                    StartLevel(next, level);
+                else ScreenBackTo("bundles");
+                break;
+            case "back_to_bundle_list": ScreenBackTo("bundles"); break;
+        }
     }
 
     public void IncreaseStarAmount(int amt, int amt1)

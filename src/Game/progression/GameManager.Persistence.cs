@@ -20,7 +20,16 @@ public sealed partial class GameManager
         ["star_amount1"] = StarAmount1,
         ["hint_amount"] = HintAmount,
         ["num_levels_till_ad"] = NumLevelsTillAd,
+        ["gift_counters"] = SaveGiftCounters(),
     };
+
+    private List<object> SaveGiftCounters()
+    {
+        var list = new List<object>(packGiftCounters.Count);
+        foreach (var (packId, counted) in packGiftCounters)
+            list.Add(new Dictionary<string, object> { ["pack_id"] = packId, ["gift_counter"] = counted });
+        return list;
+    }
 
     private List<object> SaveNumStarsEarned()
     {
@@ -99,6 +108,9 @@ public sealed partial class GameManager
         StarAmount1 = Counter(game["star_amount1"], "star_amount1");
         HintAmount = Counter(game["hint_amount"], "hint_amount");
         NumLevelsTillAd = Counter(game["num_levels_till_ad"], "num_levels_till_ad", -Counters.Max);
+        var gifts = game["gift_counters"];
+        for (int i = 0; i < gifts.Count; i++)
+            packGiftCounters[gifts[i]["pack_id"].AsString()] = Counter(gifts[i]["gift_counter"], "gift_counter");
         if (clampedCounters != null)
             foreach (var (name, count) in clampedCounters)
                 Log.Warning($"The save file held {count} \"{name}\" value{(count == 1 ? "" : "s")} outside {LowestOf(name)} … 1,000,000; clamped.");

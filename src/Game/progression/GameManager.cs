@@ -18,6 +18,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public List<BundleInfo> bundleInfos = new();
     public int startingHints = 5;
     public int numLevelsForGift = 25;
+
+    /// <summary>Hints a gift holds.</summary>
+    public int hintsPerGift = 3;
     public int numLevelsBetweenAds;
     public GameGrid? gameGrid;
     public Text? hintAmountText;
@@ -38,6 +41,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     internal OrderedDictionary<string, int> packPassedCount = new();
     internal OrderedDictionary<string, OrderedDictionary<int, int>> packLevelStatuses = new();
     internal OrderedDictionary<string, LevelSaveData> levelSaveDatas = new();
+
+    /// <summary>Per pack, the levels solved for the first time: every <see cref="numLevelsForGift"/>-th of
+    /// them opens a gift. A pack without an entry (a save from before gifts were counted) counts its
+    /// completed levels.</summary>
+    internal OrderedDictionary<string, int> packGiftCounters = new();
 
     /// <summary>True during the very first run until the back key first takes the player back a screen.</summary>
     internal bool firstSession;
@@ -62,6 +70,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         packPassedCount = new();
         packLevelStatuses = new();
         levelSaveDatas = new();
+        packGiftCounters = new();
         if (!LoadSave())
         {
             HintAmount = startingHints;

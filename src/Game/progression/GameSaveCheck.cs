@@ -15,6 +15,7 @@ public static class GameSaveCheck
             ?? PackArray(game, "last_completed", "last_completed_level", Counter)
             ?? PackArray(game, "level_statuses", "level_statuses", StatusString)
             ?? PackArray(game, "passed_count", "passed_count", Counter)
+            ?? PackArray(game, "gift_counters", "gift_counter", Counter)
             ?? LevelRecords(game["level_save_datas"])
             ?? Member(game, "star_amount", Counter)
             ?? Member(game, "star_amount1", Counter)

@@ -54,6 +54,7 @@ public static class LevelCompletePopupScene
 
         BuildGiftOverlay(popup);
         popup.playSound = id => GameManager.Instance?.PlayGameSound(id);
+        popup.autoNext = () => PlayerPrefs.GetString(PrefKeys.AutoNext) != "off";
         return popup;
     }
 

@@ -40,6 +40,11 @@ public static class ProgressionScene
         w.WriteNumberValue(gm.StarAmount1);
         w.WriteEndArray();
         w.WriteNumber("hints", gm.HintAmount);
+        // The gift bar of the pack on the board: levels counted since its last gift, and the levels per gift.
+        w.WriteStartObject("gift");
+        w.WriteNumber("counter", gm.ActivePackInfo != null && gm.ActiveSideLevel == null ? gm.GetGiftProgress(gm.ActivePackInfo) : 0);
+        w.WriteNumber("per", gm.numLevelsForGift);
+        w.WriteEndObject();
         // Per pack, the levels the game counts as completed: what the level list marks as solved.
         w.WriteStartObject("completed");
         foreach (var (packId, statuses) in gm.packLevelStatuses)

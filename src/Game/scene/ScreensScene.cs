@@ -103,6 +103,7 @@ public static class ScreensScene
         first.mainButton = ok;
 
         LevelCompletePopupScene.Build(root, popups);
+        PackCompletePopupScene.Build(root, popups);
         var settings = SettingsPopupScene.Build(root, popups);
         HintOfferPopupScene.Build(root, popups);
         RatePopupScene.Build(root, popups);

@@ -228,12 +228,7 @@ public sealed class BundleScreen : Screen
             FindCard(pack)?.ShakeLocked();
             return;
         }
-        int count = pack.LevelDatas.Count;
-        if (count == 0) return;
-        int level = gm.packLastCompletedLevel.TryGetValue(pack.packId, out var last) ? (last + 1) % count : 0;
-        // A mark is never negative in a save the game wrote; a hand-edited one must not index before the list.
-        if (level < 0) level += count;
-        gm.StartLevel(pack, pack.LevelDatas[level]);
+        if (gm.NextLevelOfPack(pack) is { } level) gm.StartLevel(pack, level);
     }
 
     private PackListItem? FindCard(PackInfo pack)

@@ -50,6 +50,30 @@ public sealed class LevelCompletePopup : Popup
     private Coroutine? giveGiftAnimRoutine;
     private Coroutine? giftBoxAnimRoutine;
 
+    /// <summary>Whether play moves on to the next level by itself once the board has faded out; the scene
+    /// wires it to the preference "autoNext". Off, the popup waits for a choice.</summary>
+    public Func<bool>? autoNext;
+
+    // The board has faded out and play would move on with this action, once nothing holds the popup.
+    private string? pendingAction;
+
+    // The player has pressed a key or pressed on the popup: it waits for a choice from then on.
+    private bool heldByPlayer;
+
+    // Where the pointer was when the popup opened: a pointer left where the level was solved is not one that
+    // came to read the popup, so only a pointer moved since counts as over it.
+    private Vector2 pointerAtOpening;
+    private bool pointerMovedSinceOpening;
+
+    /// <summary>True while the popup keeps play from moving on by itself: moving on is switched off, the
+    /// player has pressed a key or on the popup, the pointer rests over its card, or a gift is opening.</summary>
+    public bool IsHeld => !(autoNext?.Invoke() ?? true) || heldByPlayer || IsPointerOverCard || IsGiftAnimationRunning;
+
+    private bool IsPointerOverCard => pointerMovedSinceOpening && PointerInCard;
+
+    private bool PointerInCard =>
+        animContainer != null && RectTransformUtility.RectangleContainsScreenPoint(animContainer, Input.pointerPosition);
+
     /// <summary>True while the gift-award sequence runs.</summary>
     public bool IsGiftAnimationRunning => giveGiftAnimRoutine != null;
 
@@ -63,9 +87,14 @@ public sealed class LevelCompletePopup : Popup
         int movesForStar = Read(inData, 2, 0);
         bool earnedStar = Read(inData, 3, false);
         bool alreadyEarned = Read(inData, 4, false);
+        bool gift = Read(inData, 6, false);
         int giftCounter = Read(inData, 7, 0);
         int levelsPerGift = Read(inData, 9, 0);
         ResetUI();
+        pendingAction = null;
+        heldByPlayer = false;
+        pointerAtOpening = Input.pointerPosition;
+        pointerMovedSinceOpening = false;
 
         if (numMovesText != null)
             numMovesText.text = string.Format(CultureInfo.InvariantCulture,
@@ -84,11 +113,39 @@ public sealed class LevelCompletePopup : Popup
             giftRowHome ??= row.anchoredPosition;
             row.anchoredPosition = giftRowHome.Value + new Vector2(0, starRoom);
         }
-        // The levels per gift are a positive scene value; a zero would otherwise divide by zero.
+        // The levels per gift are a positive scene value; a zero would otherwise divide by zero. The level that
+        // fills the bar shows it full while its gift opens.
         int r = levelsPerGift > 0 ? giftCounter % levelsPerGift : 0;
+        if (gift && levelsPerGift > 0 && r == 0) r = levelsPerGift;
         if (giftProgressText != null)
             giftProgressText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", r, levelsPerGift);
         if (levelsPerGift > 0) giftProgressBar?.SetProgress((float)r / levelsPerGift);
+        // The gift opens once the popup is up and the stars have stamped in.
+        if (gift && levelsPerGift > 0) StartGiftAwardedAnimation(animDuration + StarEarnedAnimDuration);
+    }
+
+    public override void MoveOnByItself(string action)
+    {
+        if (state is State.Hidden or State.Hidding) return;
+        pendingAction = action;
+        TryMoveOn();
+    }
+
+    private void TryMoveOn()
+    {
+        if (pendingAction == null || IsHeld || state is State.Hidden or State.Hidding) return;
+        var action = pendingAction;
+        pendingAction = null;
+        HideWithAction(action);
+    }
+
+    // Runs in the frames input or the popup's own animations bring; a popup at rest costs nothing.
+    protected override void Update()
+    {
+        if (state is State.Hidden or State.Hidding) return;
+        if (Input.pointerMoved && Input.pointerPosition != pointerAtOpening) pointerMovedSinceOpening = true;
+        if (Input.anyKeyDown || (Input.pointerPressed && PointerInCard)) heldByPlayer = true;
+        TryMoveOn();
     }
 
     public void SetupStarImage(bool earnedStar, bool alreadyEarnedStar, int numMoveForStar)
@@ -131,7 +188,7 @@ public sealed class LevelCompletePopup : Popup
         }
     }
 
-    /// <summary>Starts the gift-award sequence after a delay (nothing in the game's flow asks for it yet).</summary>
+    /// <summary>Starts the gift-award sequence after a delay; a level that fills the gift bar asks for it.</summary>
     public void StartGiftAwardedAnimation(float startDelay)
     {
         StopRoutine(giveGiftAnimRoutine);
@@ -167,6 +224,7 @@ public sealed class LevelCompletePopup : Popup
             giftAnimContainer.alpha = 1f;
         }
         giveGiftAnimRoutine = null;
+        TryMoveOn();
     }
 
     public void ResetUI()

@@ -96,6 +96,10 @@ public class Popup : UIComponent
 
     public void HideWithAction(string action) => Hide(false, new object[] { action });
 
+    /// <summary>Play moves on without the player's choice (a solved level's closing fade has ended). A popup
+    /// the player is reading may hold that back and close itself later.</summary>
+    public virtual void MoveOnByItself(string action) => HideWithAction(action);
+
     public virtual void OnShowing(object[]? inData) { }
 
     public virtual void OnHiding()

@@ -8,7 +8,7 @@ public class GameSaveTests
     private const string FreshPlayer =
         "{\"game\":{\"num_stars_earned\":[],\"last_completed\":[],\"level_statuses\":[]," +
         "\"level_save_datas\":[{\"placed_line_segments\":[],\"num_moves\":0,\"hints\":[],\"id\":\"beginner-001\"}]," +
-        "\"passed_count\":[],\"star_amount\":0,\"star_amount1\":0,\"hint_amount\":5,\"num_levels_till_ad\":0}}";
+        "\"passed_count\":[],\"star_amount\":0,\"star_amount1\":0,\"hint_amount\":5,\"num_levels_till_ad\":0,\"gift_counters\":[]}}";
 
     [Fact]
     public void AFreshPlayersFirstSaveHoldsTheStartedLevelAndTheDefaults()
@@ -44,7 +44,8 @@ public class GameSaveTests
             "\"level_statuses\":[{\"pack_id\":\"beginner\",\"level_statuses\":\"0_1_1_1\"},{\"pack_id\":\"other\",\"level_statuses\":\"0_1_1_1_2_1_3_1_4_1_5_1_6_1_7_1_8_1_9_1\"}]," +
             "\"level_save_datas\":[{\"placed_line_segments\":[[0,0,0,1,0,2],[1,0,1,2]],\"num_moves\":4,\"hints\":[1,3,1],\"id\":\"second-001\"}]," +
             "\"passed_count\":[{\"pack_id\":\"other\",\"passed_count\":1}]," +
-            "\"star_amount\":2,\"star_amount1\":10,\"hint_amount\":7,\"num_levels_till_ad\":2}}";
+            "\"star_amount\":2,\"star_amount1\":10,\"hint_amount\":7,\"num_levels_till_ad\":2," +
+            "\"gift_counters\":[{\"pack_id\":\"beginner\",\"gift_counter\":2},{\"pack_id\":\"other\",\"gift_counter\":10}]}}";
         Assert.Equal(expected, File.ReadAllText(w.SavePath));
     }
 
@@ -57,7 +58,8 @@ public class GameSaveTests
             "\"level_statuses\":[{\"pack_id\":\"second\",\"level_statuses\":\"0_1_2_1\"},{\"pack_id\":\"gone\",\"level_statuses\":\"77_1\"}]," +
             "\"level_save_datas\":[{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":3,\"hints\":[],\"id\":\"x\"},{\"placed_line_segments\":[[0,0,0,1,0,2],[1,0,1,2]],\"num_moves\":1,\"hints\":[0],\"id\":\"second-004\"}]," +
             "\"passed_count\":[{\"pack_id\":\"gone\",\"passed_count\":2},{\"pack_id\":\"other\",\"passed_count\":3}]," +
-            "\"star_amount\":4,\"star_amount1\":9,\"hint_amount\":11,\"num_levels_till_ad\":-2},\"unclaimed\":{\"a\":1}}";
+            "\"star_amount\":4,\"star_amount1\":9,\"hint_amount\":11,\"num_levels_till_ad\":-2," +
+            "\"gift_counters\":[{\"pack_id\":\"gone\",\"gift_counter\":30},{\"pack_id\":\"second\",\"gift_counter\":2}]},\"unclaimed\":{\"a\":1}}";
         using var w = GameWorld.FromSave(saved);
 
         Assert.Equal(3, w.Pack(1, 0).PassedCount);
@@ -81,6 +83,7 @@ public class GameSaveTests
         var text = File.ReadAllText(w.SavePath);
         Assert.Contains("{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":3,\"hints\":[],\"id\":\"x\"},{\"placed_line_segments\":[],\"num_moves\":0,\"hints\":[],\"id\":\"second-006\"}]", text);
         Assert.Contains("{\"pack_id\":\"second\",\"level_statuses\":\"0_1_2_1_3_1\"}", text);
+        Assert.Contains("\"gift_counters\":[{\"pack_id\":\"gone\",\"gift_counter\":30},{\"pack_id\":\"second\",\"gift_counter\":3}]", text);
     }
 
     [Fact]

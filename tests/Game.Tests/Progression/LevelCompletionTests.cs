@@ -7,7 +7,7 @@ using Dotlines.Game.Progression;
 public class LevelCompletionTests
 {
     // Popup data positions: 0 hide-next, 1 moves, 2 lines, 3 star earned, 4 had star, 5 new, 6 gift,
-    // 7 completed before, 8 level number, 9 levels per gift.
+    // 7 levels counted towards gifts (this one included), 8 level number, 9 levels per gift.
 
     [Fact]
     public void FirstCompletionGivesAStarMarksTheLevelAndDropsItsRecord()
@@ -17,7 +17,7 @@ public class LevelCompletionTests
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
         var data = w.Complete(0, 0, 0, moves: 4);
 
-        Assert.Equal(new object[] { false, 4, 2, true, false, true, false, 0, 1, 25 }, data);
+        Assert.Equal(new object[] { false, 4, 2, true, false, true, false, 1, 1, 25 }, data);
         Assert.Equal(1, w.Game.StarAmount);
         Assert.Equal(0, w.Game.StarAmount1);
         Assert.Equal(1, starEvents);
@@ -50,10 +50,11 @@ public class LevelCompletionTests
         Assert.Equal(1, w.Pack(0, 1).PassedCount);
         Assert.Equal(9, w.Game.packLastCompletedLevel["second"]);
         Assert.False((bool)data[5]);
-        Assert.Equal(19, data[7]);
+        Assert.Equal(10, data[7]);
         Assert.Equal(10, data[8]);
 
-        w.Game.OnLevelCompletePopupClosed(false, new object[] { "next_level" });
+        // The game screen's next button wraps round to the first level.
+        w.Game.NextLevel();
         Assert.Same(w.Pack(0, 1).LevelDatas[0], w.Game.ActiveLevelData);
     }
 
@@ -73,22 +74,58 @@ public class LevelCompletionTests
     }
 
     [Theory]
-    [InlineData(30, true, true, 24)]
-    [InlineData(25, false, false, 49)]
-    public void TheTwentyFifthLevelGivesAGiftOnItsFirstCompletionUnlessItEndsThePack(int packSize, bool isNew, bool gift, int before)
+    [InlineData(30)]
+    [InlineData(25)]
+    public void TheTwentyFifthLevelOpensAGiftOfThreeHintsOnItsFirstCompletionEvenWhenItEndsThePack(int packSize)
     {
-        var catalogue = TestLevels.Catalogue(packSize);
-        using var w = new GameWorld(catalogue: catalogue);
-        for (int i = 0; i < 24; i++) w.Complete(0, 1, i);
+        using var w = new GameWorld(catalogue: TestLevels.Catalogue(packSize));
+        int hints = w.Game.HintAmount;
+        for (int i = 0; i < 24; i++)
+        {
+            var before = w.Complete(0, 1, i);
+            Assert.False((bool)before[6]);
+            Assert.Equal(i + 1, before[7]);
+        }
+        Assert.Equal(hints, w.Game.HintAmount);
         var data = w.Complete(0, 1, 24);
-        Assert.Equal(isNew, data[5]);
-        Assert.Equal(gift, data[6]);
-        Assert.Equal(before, data[7]);
+        Assert.True((bool)data[6]);
+        Assert.Equal(25, data[7]);
         Assert.Equal(25, data[8]);
+        Assert.Equal(hints + 3, w.Game.HintAmount);
 
-        // A second completion of the same level is not new and gives no gift.
+        // A second completion of the same level counts nothing and gives nothing.
         var again = w.Complete(0, 1, 24);
         Assert.False((bool)again[6]);
+        Assert.Equal(25, again[7]);
+        Assert.Equal(hints + 3, w.Game.HintAmount);
+    }
+
+    [Fact]
+    public void EveryLevelCountsOnceWhateverTheOrderAndTheCounterOutlastsARestart()
+    {
+        using var w1 = new GameWorld(catalogue: TestLevels.Catalogue(30));
+        for (int i = 0; i < 12; i++) w1.Complete(0, 1, i);
+        w1.Complete(0, 1, 3);
+        w1.Complete(0, 1, 0);
+        using var w = w1.Restart(TestLevels.Catalogue(30));
+        Assert.Equal(12, w.Game.GetGiftCounter(w.Pack(0, 1)));
+        for (int i = 12; i < 24; i++) Assert.False((bool)w.Complete(0, 1, i)[6]);
+        Assert.True((bool)w.Complete(0, 1, 24)[6]);
+        Assert.Equal(0, w.Game.GetGiftProgress(w.Pack(0, 1)));
+    }
+
+    [Fact]
+    public void ASaveFromBeforeGiftsWereCountedCountsTheLevelsItHasCompleted()
+    {
+        var statuses = string.Join("_", Enumerable.Range(0, 24).Select(i => $"{i}_1"));
+        using var w = GameWorld.FromSave(
+            "{\"game\":{\"last_completed\":[{\"pack_id\":\"second\",\"last_completed_level\":23}]," +
+            $"\"level_statuses\":[{{\"pack_id\":\"second\",\"level_statuses\":\"{statuses}\"}}],\"hint_amount\":0}}}}",
+            TestLevels.Catalogue(30));
+        Assert.Equal(24, w.Game.GetGiftCounter(w.Pack(0, 1)));
+        var data = w.Complete(0, 1, 24);
+        Assert.True((bool)data[6]);
+        Assert.Equal(3, w.Game.HintAmount);
     }
 
     [Fact]

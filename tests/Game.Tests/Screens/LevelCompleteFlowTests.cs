@@ -59,4 +59,25 @@ public class LevelCompleteFlowTests : IDisposable
         Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(1, GameManager.Instance!.StarAmount);
     }
+
+    [Fact]
+    public void LeftAloneTheNextLevelStartsByItselfUnlessTheSettingSaysOtherwise()
+    {
+        game.Start();
+        game.Click("ok_button");
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        game.Frames(60 * 4);
+        Assert.Empty(FullGame.OpenPopups());
+        Assert.Equal("beginner-002", game.Grid.currentLevelData!.Id);
+
+        game.Click("settings_button");
+        game.PressSwitch("auto_next_toggle", rightHalf: false);
+        Assert.Equal("off", PlayerPrefs.GetString(PrefKeys.AutoNext));
+        game.Click("settings_close_button");
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        game.Frames(60 * 10);
+        Assert.Equal(new[] { "level_complete" }, FullGame.OpenPopups());
+        game.Click("next_button");
+        Assert.Equal("beginner-003", game.Grid.currentLevelData!.Id);
+    }
 }

@@ -227,6 +227,76 @@ public class LevelCompletePopupTests : IDisposable
         Assert.False(popup.giftAnimContainer!.gameObject.activeSelf);
     }
 
+    private Vector2 CardCentre => popup.animContainer!.WorldRect.center;
+
+    private void PointerAt(PointerPhase phase, Vector2 at)
+    {
+        Input.QueuePointer(new PointerInput(phase, -1, at));
+        s.Frames(2);
+    }
+
+    /// <summary>The board's closing fade asks the popup to move on; what the player did first decides whether
+    /// it closes at once, later, or waits for a choice.</summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("pointer left where the level was solved", true)]
+    [InlineData("pointer rests over the card", false)]
+    [InlineData("pointer pressed on the card", false)]
+    [InlineData("pointer pressed outside the card", true)]
+    [InlineData("a key", false)]
+    [InlineData("moving on switched off", false)]
+    public void TheBoardMovesOnByItselfUnlessThePlayerHoldsThePopup(string player, bool closes)
+    {
+        string? action = null;
+        var outside = new Vector2(3, 3);
+        bool autoNext = player != "moving on switched off";
+        popup.autoNext = () => autoNext;
+        if (player == "pointer left where the level was solved") PointerAt(PointerPhase.Up, CardCentre);
+        popups.Show("level_complete", Data(), (_, data) => action = data?[0] as string);
+        s.Frames(30);
+        switch (player)
+        {
+            case "pointer rests over the card": PointerAt(PointerPhase.Move, CardCentre + new Vector2(20, 0)); break;
+            case "pointer pressed on the card": PointerAt(PointerPhase.Down, CardCentre); PointerAt(PointerPhase.Up, CardCentre); PointerAt(PointerPhase.Move, outside); break;
+            case "pointer pressed outside the card": PointerAt(PointerPhase.Down, outside); PointerAt(PointerPhase.Up, outside); break;
+            case "a key": Input.QueueKeyDown(KeyCode.Space); s.Frames(2); break;
+        }
+        popup.MoveOnByItself("next_level");
+        s.Frames(2);
+        Assert.Equal(closes ? "next_level" : null, action);
+        if (closes) return;
+
+        // Held, it waits as long as the player likes; a pointer that only rested there lets go when it leaves.
+        s.Frames(60 * 5);
+        Assert.Null(action);
+        PointerAt(PointerPhase.Move, outside);
+        Assert.Equal(player == "pointer rests over the card" ? "next_level" : null, action);
+        if (action == null)
+        {
+            Assert.True(s.Scene.FindActiveByName("next_button")!.GetComponent<Button>()!.Click());
+            Assert.Equal("next_level", action);
+        }
+    }
+
+    [Fact]
+    public void ALevelThatFillsTheBarShowsItFullOpensTheGiftAndMovesOnOnlyAfterIt()
+    {
+        string? action = null;
+        var data = Data(giftCounter: 50);
+        data[6] = true;
+        popups.Show("level_complete", data, (_, d) => action = d?[0] as string);
+        s.Frames(2);
+        Assert.Equal("25 / 25", popup.giftProgressText!.text);
+        Assert.True(popup.IsGiftAnimationRunning);
+        popup.MoveOnByItself("next_level");
+        s.Frames(60 * 2);
+        Assert.Equal(new[] { "gift-awarded" }, sounds);
+        Assert.Null(action);
+        s.Frames(60 * 5);
+        Assert.False(popup.IsGiftAnimationRunning);
+        Assert.Equal("next_level", action);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f, "FFFFFF")]
     [InlineData(0.4235f, 0.2510f, 0.5961f, "6C4098")]
