@@ -33,6 +33,11 @@ public static class Program
 
         Application.SetDataPath(cl.DataDir);
         if (cl.Language is { } lang) Application.systemLanguage = lang;
+        // One game per data folder: a second copy would write over what this one keeps, and the other way round.
+        // The benchmarks keep their data in folders of their own.
+        bool locks = Application.HasDataFolder && cl.Bench == null;
+        using var folderLock = locks ? DataFolderLock.TryTake(Application.persistentDataPath) : null;
+        if (locks && folderLock == null) return AlreadyRunningNotice.Show(Application.persistentDataPath, window: !cl.Headless);
         if (cl.Seed is { } seed) Dotlines.Engine.Random.InitState(seed);
 
         List<ScriptCommand>? script = null;

@@ -52,6 +52,8 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("{\"a\":1,\"b\":\"x\",\"a\":2}")]  // a key twice: which one the player meant is unknown
     [InlineData("{\"a\":{\"b\":1}}")]  // an object where a value belongs
     [InlineData("")]
+    [InlineData("{\"theme\":\"\\ud800\"}")]  // a lone surrogate: no string can hold it
+    [InlineData("{\"a\":1,\"checksum\":\"crc32:00000000\"}")]  // a checksum that does not match
     public void DamagedFileIsKeptAsBadAndTheStoreStartsEmpty(string damaged)
     {
         File.WriteAllText(FilePath, damaged);
@@ -160,8 +162,8 @@ public sealed class PlayerPrefsTests : IDisposable
     public void AFailingWriteIsSaidOnceAndTriedAgainAtTheNextChange()
     {
         PlayerPrefs.Load(FilePath);
-        // A folder where the temporary file must go makes every write fail the same way, as a full disk would.
-        var blocker = AtomicFile.TempPathFor(FilePath);
+        // A folder at the file's name makes every write fail the same way, as a full disk would.
+        var blocker = FilePath;
         Directory.CreateDirectory(blocker);
         for (int i = 1; i <= 3; i++)
         {
@@ -171,11 +173,11 @@ public sealed class PlayerPrefsTests : IDisposable
         }
         var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
         Assert.StartsWith("Could not write " + FilePath, error.Message);
-        Assert.False(File.Exists(FilePath));
+        Assert.True(Directory.Exists(FilePath));
 
         Directory.Delete(blocker);
         PlayerPrefs.SetInt("hints", 2);
         PlayerPrefs.Save();
-        Assert.Equal("{\"stars\":3,\"hints\":2}", File.ReadAllText(FilePath));
+        Assert.Equal(FileChecksum.Seal("{\"stars\":3,\"hints\":2}"), File.ReadAllText(FilePath));
     }
 }

@@ -9,7 +9,9 @@ public static class Application
     private static string? dataPath;
 
     /// <summary>The private data folder: the one given on the command line, else $XDG_DATA_HOME/dotlines,
-    /// else ~/.local/share/dotlines. Made on first use.</summary>
+    /// else ~/.local/share/dotlines. Made on first use. Never a relative folder: with neither an absolute
+    /// $XDG_DATA_HOME nor a home folder that exists there is no data folder at all (<see cref="HasDataFolder"/>
+    /// is false), and the preferences and the save are neither read nor written this run.</summary>
     public static string persistentDataPath
     {
         get
@@ -19,19 +21,48 @@ public static class Application
         }
     }
 
-    public static void SetDataPath(string? folder)
+    /// <summary>False when no data folder could be found: the game plays, but keeps nothing.</summary>
+    public static bool HasDataFolder { get; private set; } = true;
+
+    public static void SetDataPath(string? folder) => SetDataPath(folder, Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="SetDataPath(string?)"/>, with the environment given (tests).</summary>
+    public static void SetDataPath(string? folder, Func<string, string?> environment)
     {
+        HasDataFolder = true;
         if (string.IsNullOrEmpty(folder))
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            folder = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? Path.Combine(xdg, "dotlines")
-                : Path.Combine(home, ".local", "share", "dotlines");
+            folder = DefaultDataFolder(environment);
+            if (folder == null)
+            {
+                HasDataFolder = false;
+                // A name no write can reach: every file path made from it is refused by the writers, which
+                // also look at HasDataFolder before they try.
+                dataPath = "";
+                return;
+            }
         }
         dataPath = Path.GetFullPath(folder);
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) { Log.Error($"Could not create the data folder '{dataPath}': {e.Message}"); }
+    }
+
+    /// <summary>$XDG_DATA_HOME/dotlines when that is an absolute path, else $HOME/.local/share/dotlines when
+    /// the home folder is an absolute path that exists, else null with one error line.</summary>
+    public static string? DefaultDataFolder(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        var home = environment("HOME");
+        bool homeUsable = !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            if (!homeUsable) Log.Warning($"The home folder '{home}' does not exist; the game keeps its data under $XDG_DATA_HOME ({xdg}).");
+            return Path.Combine(xdg, "dotlines");
+        }
+        if (homeUsable) return Path.Combine(home!, ".local", "share", "dotlines");
+        Log.Error($"There is no data folder: the home folder '{home}' does not exist and $XDG_DATA_HOME is not set; " +
+                  "the game plays but saves nothing this run.");
+        return null;
     }
 
     /// <summary>Russian exactly when the locale's language is ru; set from the command line to override.</summary>

@@ -4,8 +4,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 
 /// <summary>The key-value preference store: integers and strings, kept in "prefs.json" in the data folder.
-/// Changes are written at the end of the frame they happen in, atomically. A damaged file is kept aside as
-/// "prefs.json.bad" (or the next free "prefs.json.bad.N") and the store starts empty, with one error line;
+/// Changes are written at the end of the frame they happen in, atomically, sealed with a checksum, the file
+/// they replace kept as "prefs.json.prev". A damaged file is kept aside as "prefs.json.bad" (or the next free
+/// "prefs.json.bad.N") and the store starts from the previous generation, or empty, with one error line;
 /// a file that can neither be read nor kept aside is left alone and not written this run.</summary>
 public static class PlayerPrefs
 {
@@ -34,6 +35,12 @@ public static class PlayerPrefs
         loaded = true;
         dirty = false;
         unsaved = false;
+        if (filePath == null && !Application.HasDataFolder)
+        {
+            // No data folder this run: the store lives in memory only.
+            writeBlocked = true;
+            return;
+        }
         var root = StoredFile.Read(path, "preference file", FindFault, out writeBlocked);
         if (root == null) return;
         foreach (var (key, node) in root)
@@ -139,7 +146,7 @@ public static class PlayerPrefs
         dirty = false;
         try
         {
-            AtomicFile.WriteAllText(FilePath, obj.ToJsonString());
+            AtomicFile.WriteAllText(FilePath, FileChecksum.Seal(obj.ToJsonString()), keepPrevious: true);
             unsaved = false;
             writeFailures.Succeeded();
         }

@@ -65,7 +65,7 @@ internal sealed class SaveFileWriter
             done = number;
             try
             {
-                AtomicFile.WriteAllText(path, text);
+                AtomicFile.WriteAllText(path, FileChecksum.Seal(text), keepPrevious: true);
                 failures.Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

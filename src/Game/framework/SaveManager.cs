@@ -80,6 +80,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         tree = null;
         if (inspected) return false;
         inspected = true;
+        if (!Application.HasDataFolder)
+        {
+            writeBlocked = true;
+            return false;
+        }
         var root = StoredFile.Read(SaveFilePath, "save file", FindFault, out writeBlocked);
         if (root == null) return false;
         tree = root;

@@ -119,7 +119,8 @@ public class DamagedSaveTests
     public void AFolderWhereWritesFailGetsOneLineAndTheNextSaveMomentTriesAgain()
     {
         using var w = new GameWorld();
-        var blocker = AtomicFile.TempPathFor(w.SavePath);
+        // A folder at the file's name makes every write fail the same way, as a full disk would.
+        var blocker = w.SavePath;
         Directory.CreateDirectory(blocker);
         w.Complete(0, 0, 0);
         w.Complete(0, 0, 1);

@@ -58,12 +58,12 @@ public class SaveManagerTests : IDisposable
         loop.Pause(false);
         Assert.False(File.Exists(SavePath));
         loop.Pause(true);
-        Assert.Equal("{\"game\":{\"hint_amount\":5},\"sound_manager\":{\"on\":true}}", File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"hint_amount\":5},\"sound_manager\":{\"on\":true}}"), File.ReadAllText(SavePath));
 
         game.values["hint_amount"] = 6;
         Component.Destroy(saves.gameObject);
         loop.Frame();
-        Assert.Equal("{\"game\":{\"hint_amount\":6},\"sound_manager\":{\"on\":true}}", File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"hint_amount\":6},\"sound_manager\":{\"on\":true}}"), File.ReadAllText(SavePath));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class SaveManagerTests : IDisposable
 
         saves.Register(new Participant { SaveId = "game", values = { ["v"] = 3 } });
         saves.Save();
-        Assert.Equal("{\"game\":{\"v\":3}}", File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"v\":3}}"), File.ReadAllText(SavePath));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class SaveManagerTests : IDisposable
         Assert.Null(tree);
         saves.Register(new Participant { SaveId = "game" });
         saves.Save();
-        Assert.Equal("{\"game\":{}}", File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{}}"), File.ReadAllText(SavePath));
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public class SaveManagerTests : IDisposable
 
         saves.Register(new Participant { SaveId = "game", values = { ["hint_amount"] = 5 } });
         saves.Save();
-        Assert.Equal("{\"game\":{\"hint_amount\":5}}", File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"hint_amount\":5}}"), File.ReadAllText(SavePath));
         Assert.Equal(damaged, File.ReadAllText(SavePath + ".bad"));
     }
 
@@ -120,15 +120,16 @@ public class SaveManagerTests : IDisposable
         // The earlier save is on disk; the killed save left its half-written temporary file beside it.
         const string saved = "{\"game\":{\"star_amount\":12}}";
         File.WriteAllText(SavePath, saved);
-        File.WriteAllText(AtomicFile.TempPathFor(SavePath), "{\"game\":{\"star_am");
+        var stray = AtomicFile.TempPathFor(SavePath);
+        File.WriteAllText(stray, "{\"game\":{\"star_am");
         var (_, saves) = Start();
         Assert.Equal(12, saves.LoadSave("game")["star_amount"].AsInt());
         Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
 
         saves.Register(new Participant { SaveId = "game", values = { ["star_amount"] = 13 } });
         saves.Save();
-        Assert.Equal("{\"game\":{\"star_amount\":13}}", File.ReadAllText(SavePath));
-        Assert.False(File.Exists(AtomicFile.TempPathFor(SavePath)));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"star_amount\":13}}"), File.ReadAllText(SavePath));
+        Assert.False(File.Exists(stray));
     }
 
     [Fact]

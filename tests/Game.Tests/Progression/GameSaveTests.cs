@@ -17,7 +17,7 @@ public class GameSaveTests
         var pack = w.Pack(0, 0);
         w.Game.StartLevel(pack, pack.LevelDatas[0]);
         w.Loop.Pause(true);
-        Assert.Equal(FreshPlayer, File.ReadAllText(w.SavePath));
+        Assert.Equal(FileChecksum.Seal(FreshPlayer), File.ReadAllText(w.SavePath));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class GameSaveTests
             "\"passed_count\":[{\"pack_id\":\"other\",\"passed_count\":1}]," +
             "\"star_amount\":2,\"star_amount1\":10,\"hint_amount\":7,\"num_levels_till_ad\":2," +
             "\"gift_counters\":[{\"pack_id\":\"beginner\",\"gift_counter\":2},{\"pack_id\":\"other\",\"gift_counter\":10}]}}";
-        Assert.Equal(expected, File.ReadAllText(w.SavePath));
+        Assert.Equal(FileChecksum.Seal(expected), File.ReadAllText(w.SavePath));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class GameSaveTests
         Assert.Equal((4, 9, 11, -2), (w.Game.StarAmount, w.Game.StarAmount1, w.Game.HintAmount, w.Game.NumLevelsTillAd));
 
         w.Loop.Pause(true);
-        Assert.Equal(saved.Replace(",\"unclaimed\":{\"a\":1}", ""), File.ReadAllText(w.SavePath));
+        Assert.Equal(FileChecksum.Seal(saved.Replace(",\"unclaimed\":{\"a\":1}", "")), File.ReadAllText(w.SavePath));
 
         // Completing the stored level drops its record; a record made later goes to the end.
         w.Complete(0, 1, 3);
