@@ -2,7 +2,7 @@ namespace Dotlines.Game.Board;
 
 public sealed partial class GameGrid
 {
-    /// <summary>One grid position: its view, and the line cell the last redraw showed there (none when empty).
+    /// <summary>One grid position: its view, and the line cell it shows (none when empty), as the board model says.
     /// It also keeps its own position and, for each line that has been drawn through it, the line cell that
     /// line used there, so a stroke reuses them instead of making new ones on every move.</summary>
     public sealed class Cell
@@ -18,9 +18,9 @@ public sealed partial class GameGrid
             position = new CellPos(row, col);
         }
 
-        /// <summary>A fresh drawn cell of the line here. A line holds a position at most once, so the one it
-        /// used here before is no longer in it and can be handed out again, its marks cleared.</summary>
-        public LineCell DrawnCellOf(int lineIndex)
+        /// <summary>The drawn cell of the line here, made once and handed out again: a line holds a position at
+        /// most once. Unless asked to keep them, its marks are cleared.</summary>
+        public LineCell DrawnCellOf(int lineIndex, bool keepMarks = false)
         {
             if (lineIndex >= drawnBy.Length) Array.Resize(ref drawnBy, Math.Max(lineIndex + 1, drawnBy.Length * 2));
             var cell = drawnBy[lineIndex];
@@ -29,7 +29,7 @@ public sealed partial class GameGrid
                 cell = new LineCell(position, lineIndex);
                 drawnBy[lineIndex] = cell;
             }
-            cell.isEnd = cell.isEndConnected = cell.isCut = false;
+            if (!keepMarks) cell.isEnd = cell.isEndConnected = cell.isCut = false;
             return cell;
         }
     }

@@ -5,37 +5,9 @@ using Dotlines.Game.Framework;
 
 public sealed partial class GameGrid
 {
-    /// <summary>Marks the far dot of every line whose last drawn cell touches it; the line just committed
-    /// also ripples from that dot.</summary>
-    internal void CheckForLineConnections()
-    {
-        foreach (var line in placedLines)
-        {
-            var segs = line.lineSegments;
-            if (segs.Count <= 2) continue;
-            if (!AreCellsAdjacent(segs[^2].cellPos, line.EndCell2.cellPos)) continue;
-            line.EndCell2.isEndConnected = true;
-            if (line.lineIndex != activeLineIndex) continue;
-            var view = CellAt(line.EndCell2.cellPos).gridCell;
-            view.SetPulse_WaveColor(GetLineColor(line.lineIndex));
-            view.SetAnimWave();
-            PlayBlob();
-        }
-    }
-
-    /// <summary>Whether every line is joined and every open cell covered (blocks and holes need nothing).
-    /// Read after a redraw, since it looks at what each cell shows.</summary>
-    public bool IsSolved()
-    {
-        if (currentLevelData == null || grid.Count == 0) return false;
-        foreach (var line in placedLines)
-            if (!line.IsConnected) return false;
-        var kinds = currentLevelData.GridCells!;
-        for (int r = 0; r < grid.Count; r++)
-            for (int c = 0; c < grid[r].Count; c++)
-                if (kinds[r][c] == 0 && grid[r][c].lineCell == null) return false;
-        return true;
-    }
+    /// <summary>Whether every line is joined and every open cell covered (blocks and holes need nothing), as
+    /// the board model says.</summary>
+    public bool IsSolved() => currentLevelData != null && model is { IsSolved: true };
 
     /// <summary>The completion test after a change. A solved level counts towards the background change
     /// every third level and sets every dot rippling.</summary>

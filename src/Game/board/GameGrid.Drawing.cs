@@ -4,75 +4,12 @@ using Dotlines.Engine;
 
 public sealed partial class GameGrid
 {
-    /// <summary>Redraws every cell from the model. The active line goes first and cut cells claim no grid
-    /// cell, so afterwards each grid cell's line cell is the line that visibly holds it.</summary>
+    /// <summary>Redraws every cell from the model; a step of a stroke redraws only the cells it changed.</summary>
     public void DrawLines()
     {
+        if (model == null) return;
         for (int r = 0; r < grid.Count; r++)
-        {
-            var row = grid[r];
-            for (int c = 0; c < row.Count; c++)
-            {
-                row[c].lineCell = null;
-                row[c].gridCell.BeginRedraw();
-            }
-        }
-        var active = ActivePlacedLine;
-        if (active != null) DrawLine(active);
-        for (int i = 0; i < placedLines.Count; i++)
-            if (placedLines[i] != active) DrawLine(placedLines[i]);
-        for (int r = 0; r < grid.Count; r++)
-        {
-            var row = grid[r];
-            for (int c = 0; c < row.Count; c++) row[c].gridCell.FinishRedraw();
-        }
-    }
-
-    internal void DrawLine(PlacedLine placedLine)
-    {
-        var segs = placedLine.lineSegments;
-        int n = segs.Count;
-        bool washed = placedLine != ActivePlacedLine && n > 2;
-        DrawLineEndPoint(placedLine, placedLine.EndCell1, n >= 3 ? segs[1] : null, washed);
-        DrawLineEndPoint(placedLine, placedLine.EndCell2, n >= 3 ? segs[n - 2] : null, washed && placedLine.EndCell2.isEndConnected);
-        for (int i = 1; i <= n - 2; i++) DrawLineSegment(placedLine, i, washed);
-    }
-
-    internal void DrawLineEndPoint(PlacedLine placedLine, LineCell endCell, LineCell? lineSegmentCell, bool drawPlacedImages)
-    {
-        var dir = ConnectedDirection.None;
-        if (lineSegmentCell != null && endCell.isEndConnected && !lineSegmentCell.isCut)
-            dir = GetConnectionDirection(endCell.cellPos, lineSegmentCell.cellPos);
-        var cell = CellAt(endCell.cellPos);
-        cell.lineCell = endCell;
-        var color = GetLineColor(placedLine.lineIndex);
-        cell.gridCell.SetLineSegment(true, dir == ConnectedDirection.Top, dir == ConnectedDirection.Bottom,
-            dir == ConnectedDirection.Left, dir == ConnectedDirection.Right);
-        cell.gridCell.SetLineSegmentsColor(color);
-        cell.gridCell.SetSymbol(SymbolFor(placedLine.lineIndex), SymbolColor(color, DotSymbolAlpha), onDot: true);
-        if (drawPlacedImages) cell.gridCell.SetPlaced(color);
-    }
-
-    internal void DrawLineSegment(PlacedLine placedLine, int segmentIndex, bool drawPlacedImages)
-    {
-        var lineCell = placedLine.lineSegments[segmentIndex];
-        var cell = CellAt(lineCell.cellPos);
-        var color = GetLineColor(placedLine.lineIndex);
-        if (!lineCell.isCut)
-        {
-            var a = GetConnectionDirection(placedLine, lineCell, segmentIndex - 1);
-            var b = GetConnectionDirection(placedLine, lineCell, segmentIndex + 1);
-            cell.lineCell = lineCell;
-            if (a == b) b = ConnectedDirection.None;
-            cell.gridCell.SetLineSegment(false,
-                a == ConnectedDirection.Top || b == ConnectedDirection.Top,
-                a == ConnectedDirection.Bottom || b == ConnectedDirection.Bottom,
-                a == ConnectedDirection.Left || b == ConnectedDirection.Left,
-                a == ConnectedDirection.Right || b == ConnectedDirection.Right);
-            cell.gridCell.SetLineSegmentsColor(color);
-            cell.gridCell.SetSymbol(SymbolFor(placedLine.lineIndex), SymbolColor(color, MarkSymbolAlpha), onDot: false);
-        }
-        if (drawPlacedImages) cell.gridCell.SetPlaced(color);
+            for (int c = 0; c < grid[r].Count; c++) DrawCell(r, c);
     }
 
     /// <summary>Where the second cell lies seen from the first; none unless they are orthogonal neighbours.</summary>
@@ -89,22 +26,6 @@ public sealed partial class GameGrid
             if (cellPos2.col == cellPos1.col - 1) return ConnectedDirection.Left;
         }
         return ConnectedDirection.None;
-    }
-
-    /// <summary>The direction from a drawn cell to a neighbour in its line: a cut neighbour and a far dot the
-    /// line has not reached yet count as no connection.</summary>
-    internal static ConnectedDirection GetConnectionDirection(PlacedLine placedLine, LineCell lineCell, int adjacentIndex)
-    {
-        var segs = placedLine.lineSegments;
-        if (adjacentIndex <= 0) return GetConnectionDirection(lineCell.cellPos, placedLine.EndCell1.cellPos);
-        if (adjacentIndex < segs.Count - 1)
-        {
-            var other = segs[adjacentIndex];
-            return other.isCut ? ConnectedDirection.None : GetConnectionDirection(lineCell.cellPos, other.cellPos);
-        }
-        return placedLine.EndCell2.isEndConnected
-            ? GetConnectionDirection(lineCell.cellPos, placedLine.EndCell2.cellPos)
-            : ConnectedDirection.None;
     }
 
     public Color GetLineColor(int lineIndex) => lineColors[lineIndex % lineColors.Count];

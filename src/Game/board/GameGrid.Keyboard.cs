@@ -13,7 +13,7 @@ public sealed partial class GameGrid : IFocusable
     public bool TakesKeys => true;
 
     /// <summary>The pointer id the keys draw with: a stroke made with the keys is a stroke of its own
-    /// pointer, so it goes through exactly the press, drag and release steps a finger does.</summary>
+    /// pointer, and goes through the same press, drag and release steps a finger does, on cells directly.</summary>
     public const int KeyboardPointerId = -2;
 
     /// <summary>The frame drawn round the focus cell; it sits in the cursor's layer.</summary>
@@ -38,11 +38,10 @@ public sealed partial class GameGrid : IFocusable
         if (currentLevelData == null) return;
         if (IsKeyStroke) { KeyRelease(); return; }
         if (!focusShown) { ShowFocus(); return; }
+        isStart = true;
         if (isPointerActive) return; // the mouse or a finger is drawing
-        if (CellCenterOnScreen(focusCell.row, focusCell.col) is not { } p) return;
-        OnPointerDown(KeyEvent(p));
         // The keys need no finger marker: the focus frame shows where the stroke is.
-        if (cursorImage != null) cursorImage.gameObject.SetActive(false);
+        PressCell(KeyboardPointerId, CellAt(focusCell).position);
     }
 
     /// <summary>An arrow key: moves the focus one cell, and during a stroke made with the keys, drags the line
@@ -56,28 +55,23 @@ public sealed partial class GameGrid : IFocusable
         if (r == focusCell.row && c == focusCell.col) return;
         focusCell = new CellPos(r, c);
         PlaceFocusFrame();
-        if (IsKeyStroke && CellCenterOnScreen(r, c) is { } p)
-        {
-            OnDrag(KeyEvent(p));
-            if (cursorImage != null) cursorImage.gameObject.SetActive(false);
-        }
+        if (IsKeyStroke) DragToCell(grid[r][c].position);
     }
 
     /// <summary>Ends a stroke made with the keys where it is, as lifting the finger would.</summary>
     public void KeyRelease()
     {
         if (!IsKeyStroke) return;
-        var p = CellCenterOnScreen(focusCell.row, focusCell.col) ?? Vector2.Zero;
-        OnPointerUp(KeyEvent(p));
+        if (cursorImage != null) cursorImage.gameObject.SetActive(false);
+        ReleaseStroke();
     }
 
     /// <summary>Ends the stroke of whatever pointer draws, where the line is now (the back key during a drag).</summary>
     public void ReleaseActivePointer()
     {
         if (!isPointerActive) return;
-        var last = lastCellPos;
-        var p = last != null ? CellCenterOnScreen(last.row, last.col) ?? Vector2.Zero : Vector2.Zero;
-        OnPointerUp(new PointerEventData { pointerId = activePointerId, position = p });
+        if (cursorImage != null) cursorImage.gameObject.SetActive(false);
+        ReleaseStroke();
     }
 
     /// <summary>The mouse moved: the focus frame goes until the next key.</summary>
@@ -117,11 +111,4 @@ public sealed partial class GameGrid : IFocusable
             currentCellSize * (focusCell.col + 0.5f) - currentCellSize * cols / 2f,
             currentCellSize * rows / 2f - currentCellSize * (focusCell.row + 0.5f));
     }
-
-    private static PointerEventData KeyEvent(Vector2 position) => new()
-    {
-        pointerId = KeyboardPointerId,
-        position = position,
-        pressPosition = position,
-    };
 }

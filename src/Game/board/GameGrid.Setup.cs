@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Board;
 
 using Dotlines.Engine;
+using Dotlines.Puzzles;
 
 public sealed partial class GameGrid
 {
@@ -20,12 +21,29 @@ public sealed partial class GameGrid
         currentLevelData = levelData;
         currentLevelSaveData = levelSaveData;
 
-        DropRecordIfItDoesNotFit(levelData, levelSaveData);
+        try
+        {
+            model = ModelFor(levelData);
+        }
+        catch (ArgumentException e)
+        {
+            // Bundled levels are checked by the tests and opened files by the validator, so this is a level
+            // nobody checked; the board stays empty rather than taking the game down.
+            Log.Error($"Level {levelData.Id} cannot be laid out: {e.Message}");
+            model = null;
+            currentLevelData = null;
+            return;
+        }
+        DropRecordIfItDoesNotFit(model, levelData, levelSaveData);
         SetupGrid(levelData);
         SetupLines(levelData);
-
-        if (levelSaveData.placedLineSegments != null) CreateLineCells(levelSaveData.placedLineSegments);
-        else levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        var undo = levelData.undoPlacedLineSegments is { } u
+            ? new UndoStep(ToModel(u), levelData.undoNumMoves, levelData.undoLastChangedLineIndex)
+            : null;
+        var stored = levelSaveData.placedLineSegments;
+        model.Restore(new BoardRecord(stored != null ? ToModel(stored) : null!, levelSaveData.hintLineIndices.ToArray(), levelSaveData.numMoves), undo);
+        SyncLines();
+        if (stored == null) levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
 
         DrawLines();
         ResetFocus();
@@ -54,9 +72,9 @@ public sealed partial class GameGrid
     /// <summary>A record that cannot belong to this level (another line count, a stored line that does not run
     /// between its own two dots, a cell off the grid, a hint of a line the level lacks) would break the board;
     /// it is emptied in place, so the game flow's reference stays valid, and the level starts fresh.</summary>
-    private static void DropRecordIfItDoesNotFit(LevelData levelData, LevelSaveData record)
+    private static void DropRecordIfItDoesNotFit(BoardModel board, LevelData levelData, LevelSaveData record)
     {
-        string? fault = RecordFault(levelData, record);
+        string? fault = RecordFault(board, record);
         if (fault == null) return;
         Log.Warning($"The saved board of level {levelData.Id} does not match the level ({fault}); the level starts fresh.");
         record.placedLineSegments = null;
@@ -64,37 +82,20 @@ public sealed partial class GameGrid
         record.numMoves = 0;
     }
 
-    internal static string? RecordFault(LevelData levelData, LevelSaveData record)
+    private static string? RecordFault(BoardModel board, LevelSaveData record)
     {
-        var lines = levelData.LinePositions!;
-        int rows = levelData.GridRows, cols = levelData.GridCols;
-        foreach (int hint in record.hintLineIndices)
-            if (hint < 0 || hint >= lines.Count) return $"hint of line {hint}, the level has {lines.Count} lines";
         var stored = record.placedLineSegments;
-        if (stored == null) return null;
-        if (stored.Count != lines.Count) return $"{stored.Count} lines stored, the level has {lines.Count}";
-        // Counted before anything is walked, so a record of millions of cells is turned away at once.
-        long cells = 0;
-        for (int k = 0; k < stored.Count; k++) cells += stored[k].Count;
-        if (cells > (long)rows * cols) return $"its lines hold {cells} cells, the grid has {rows * cols}";
-        var taken = new bool[rows * cols];
-        for (int k = 0; k < stored.Count; k++)
+        if (stored == null)
         {
-            var s = stored[k];
-            var dotA = lines[k][0];
-            var dotB = lines[k][^1];
-            if (s.Count < 2) return $"line {k} has fewer than two cells";
-            bool endsFit = (s[0].Equals(dotA) && s[^1].Equals(dotB)) || (s[0].Equals(dotB) && s[^1].Equals(dotA));
-            if (!endsFit) return $"line {k} does not run between its dots {dotA} and {dotB}";
-            foreach (var p in s)
-            {
-                if (p.row < 0 || p.row >= rows || p.col < 0 || p.col >= cols) return $"line {k} has the cell {p} off the grid";
-                // A cell on two lines, or twice on one, is not a board the player could have drawn.
-                if (taken[p.row * cols + p.col]) return $"the cell {p} is stored more than once";
-                taken[p.row * cols + p.col] = true;
-            }
+            foreach (int hint in record.hintLineIndices)
+                if (hint < 0 || hint >= board.LineCount) return $"hint of line {hint}, the level has {board.LineCount} lines";
+            return null;
         }
-        return null;
+        // Counted before anything is converted, so a record of millions of cells is turned away at once.
+        long cells = 0;
+        foreach (var line in stored) cells += line.Count;
+        if (cells > (long)board.Rows * board.Cols) return $"its lines hold {cells} cells, the grid has {board.Rows * board.Cols}";
+        return board.RecordFault(new BoardRecord(ToModel(stored), record.hintLineIndices, record.numMoves));
     }
 
     internal void SetupGrid(LevelData levelData)
@@ -138,6 +139,9 @@ public sealed partial class GameGrid
     internal void SetupLines(LevelData levelData)
     {
         placedLines = new List<PlacedLine>();
+        lineVersions = new int[levelData.LinePositions!.Count];
+        lineEdits = new int[lineVersions.Length];
+        Array.Fill(lineVersions, -1);
         totalBlankCells = 0;
         var lines = levelData.LinePositions!;
         var hints = currentLevelSaveData?.hintLineIndices;
@@ -155,30 +159,6 @@ public sealed partial class GameGrid
             CellAt(first.cellPos).gridCell.SetHint(hinted);
             CellAt(last.cellPos).gridCell.SetHint(hinted);
         }
-    }
-
-    /// <summary>Rebuilds every line from stored positions (a record, or the undo snapshot). A stored line
-    /// may start from either dot; the stored first position becomes the line's first dot.</summary>
-    internal void CreateLineCells(List<List<CellPos>> positions)
-    {
-        for (int k = 0; k < placedLines.Count && k < positions.Count; k++)
-        {
-            var line = placedLines[k];
-            var p = positions[k];
-            line.Clear();
-            if (!line.EndCell1.cellPos.Equals(p[0])) SwapEnds(line);
-            for (int i = 1; i <= p.Count - 2; i++) line.InsertLineSegment(i, new LineCell(p[i], k));
-            int n = line.lineSegments.Count;
-            line.EndCell1.isEndConnected = n > 2;
-            line.EndCell2.isEndConnected = n > 2 && AreCellsAdjacent(line.lineSegments[n - 2].cellPos, line.EndCell2.cellPos);
-        }
-    }
-
-    /// <summary>Swaps the two dots of a line that has no drawn cells.</summary>
-    private static void SwapEnds(PlacedLine line)
-    {
-        var segs = line.lineSegments;
-        (segs[0], segs[^1]) = (segs[^1], segs[0]);
     }
 
     internal List<List<CellPos>> GetPlacedLineSegmentCellPositions() =>
@@ -203,24 +183,18 @@ public sealed partial class GameGrid
     /// <summary>Clears the player's lines, keeping the hinted ones, which are laid down again.</summary>
     public void ResetBoard()
     {
-        if (isPointerActive || currentLevelData == null || currentLevelSaveData == null) return;
-        ClearAllLineSegments();
-        ResetGridCells();
-        foreach (int hint in currentLevelSaveData.hintLineIndices) ShowLineForHint(placedLines[hint]);
+        var m = model;
+        if (isPointerActive || m == null || currentLevelData == null || currentLevelSaveData == null) return;
+        m.Reset();
+        SyncLines();
+        DrawLines();
         currentLevelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
         currentLevelData.undoPlacedLineSegments = null;
-        lastChangedLineIndex = -1;
         if (undoButton != null) undoButton.interactable = false;
-        DrawLines();
         UpdateLinesText();
         UpdateFillText();
-        SetNumMoves(currentLevelSaveData.hintLineIndices.Count);
+        SetNumMoves(m.Moves);
         recordChanged?.Invoke();
-    }
-
-    internal void ClearAllLineSegments()
-    {
-        foreach (var line in placedLines) line.Clear();
     }
 
     internal Cell CellAt(CellPos p) => grid[p.row][p.col];
