@@ -99,21 +99,28 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         record = null;
         recordId = "";
         RefreshStreak();
-        // The popup's ten values: no star and no gift, as the daily puzzle gives neither.
-        return new object[] { false, moves, level?.LinePositions?.Count ?? 0, true, true, false, false, 0, 1, 0 };
+        // The popup's ten values: no star, no gift and no next level, as the daily puzzle has none of them;
+        // then its own title and the streak in place of the star's line.
+        int n = Streak;
+        string title = russian ? "Задача дня решена!" : "Daily puzzle solved!";
+        string note = (russian ? "Серия: " : "Streak: ") + DaysText(n);
+        return new object[] { true, moves, level?.LinePositions?.Count ?? 0, true, true, false, false, 0, 1, 0, title, note };
     }
 
+    /// <summary>Replay plays the day's puzzle again; every other way on leads back to the main screen.</summary>
     public void OnSideLevelPopupClosed(string action)
     {
         if (action == "replay") StartToday();
-        else ScreenManager.Instance?.Back();
+        else ScreenManager.Instance?.BackTo("main");
     }
+
+    private string DaysText(int n) => russian ? RussianDays(n) : n == 1 ? "1 day" : n.ToString(CultureInfo.InvariantCulture) + " days";
 
     public void RefreshStreak()
     {
         if (streakText == null) return;
         int n = Streak;
-        string days = russian ? RussianDays(n) : n == 1 ? "1 day" : n.ToString(CultureInfo.InvariantCulture) + " days";
+        string days = DaysText(n);
         streakText.text = SolvedToday
             ? (russian ? "Решено сегодня · серия " : "Solved today · streak ") + days
             : n > 0 ? (russian ? "Серия: " : "Streak: ") + days

@@ -45,7 +45,15 @@ public static class LevelCompletePopupScene
         var next = PillButton("next_button", card, Tr("Next", "Дальше"), new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
         next.onClick.AddListener(popup.OnNextClicked);
         popup.nextLevelButton = next.gameObject;
+        popup.nextButton = next;
         popup.mainButton = next;
+        var home = PillButton("main_screen_button", card, Tr("Main screen", "На главный экран"), new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
+        CaptionOf(home).bestFit = true;
+        home.onClick.AddListener(popup.OnMainScreenClicked);
+        popup.mainScreenButton = home;
+        home.gameObject.SetActive(false);
+        popup.titleText = card.Find("title")?.GetComponent<Text>();
+        popup.defaultTitle = popup.titleText?.text ?? "";
         var replay = PillButton("replay_button", card, Tr("Replay", "Заново"), new Vector2(0.5f, 0f), new Vector2(-160, 120), new Vector2(290, 120), soft: true);
         replay.onClick.AddListener(popup.OnReplayClicked);
         var menu = PillButton("menu_button", card, Tr("Menu", "Меню"), new Vector2(0.5f, 0f), new Vector2(160, 120), new Vector2(290, 120), soft: true);

@@ -5,8 +5,9 @@ using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
-/// <summary>The home screen "main": the game's sign on a card, its name and line, the play button, and the
-/// rewarded-advert button, which stays hidden until something announces a loaded advert.</summary>
+/// <summary>The home screen "main": the game's sign on a card, its name and line, the play button, the
+/// continue button (the last level played, hidden before any), the rewarded-advert button, which stays hidden
+/// until something announces a loaded advert, and the quit button, which asks first.</summary>
 public static class MainScreenScene
 {
     public static MainScreen Build(MainScreen screen, ScreenManager screens)
@@ -22,10 +23,17 @@ public static class MainScreenScene
             new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(960, 80));
         var play = PillButton("play_button", t, Tr("Play", "Играть"), new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(620, 170));
         play.onClick.AddListener(() => screens.Show("bundles"));
+        var resume = PillButton("main_continue_button", t, Tr("Continue", "Продолжить"), new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(620, 120), soft: true);
+        resume.onClick.AddListener(screen.OnContinueClicked);
+        screen.continueButton = resume.gameObject;
+        resume.gameObject.SetActive(false);
 
         var reward = PillButton("reward_ad_button", t, Tr("Free hints", "Бесплатные подсказки"), new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(620, 130), soft: true);
         CaptionOf(reward).bestFit = true;
         reward.gameObject.AddComponent<RewardAdButton>();
+
+        var quit = PillButton("quit_button", t, Tr("Quit", "Выход"), new Vector2(0.5f, 0.5f), new Vector2(0, -800), new Vector2(400, 110), soft: true);
+        quit.onClick.AddListener(screens.AskToQuit);
         return screen;
     }
 }

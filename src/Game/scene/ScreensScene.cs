@@ -34,6 +34,7 @@ public static class ScreensScene
         gameContent.offsetMin = new Vector2(0, 40);
         screens.screens.AddRange(new[] { main, bundles, levels, game });
         var topBar = TopBarScene.Build(canvas);
+        main.continueLastLevel = topBar.StartLastLevel;
 
         var back = BuildSharedButtons(canvas, screens, popups);
         topBar.backButton = back.gameObject.GetComponent<CanvasGroup>() ?? back.gameObject.AddComponent<CanvasGroup>();

@@ -25,6 +25,13 @@ public sealed class LevelCompletePopup : Popup
     public AnimationCurve? starEarnedAnimCurve;
     public GameObject? nextLevelButton;
     public GameObject? backToMenuButton;
+
+    /// <summary>The popup's title, the one it shows unless the data names another, and the way to the main
+    /// screen that stands in the next button's place when there is no next level (the daily puzzle).</summary>
+    public Text? titleText;
+    public string defaultTitle = "";
+    public Button? mainScreenButton;
+    public Button? nextButton;
     public ProgressBar? giftProgressBar;
 
     /// <summary>The row of the gift box and its bar, hidden for a level that leads to no gift (the daily puzzle).</summary>
@@ -101,8 +108,21 @@ public sealed class LevelCompletePopup : Popup
                 russian ? "Вы прошли уровень за <color=#{0}>{1}</color> {2}!" : "You completed the level in <color=#{0}>{1}</color> moves!",
                 NumberColour, moves, RussianMoves(moves));
         SetupStarImage(earnedStar, alreadyEarned, movesForStar);
+        // A level from outside the packs may name its own title and a line of its own under the moves.
+        string? title = inData is { Length: > 10 } && inData[10] is string t ? t : null;
+        string? note = inData is { Length: > 11 } && inData[11] is string n ? n : null;
+        if (titleText != null) titleText.text = title ?? defaultTitle;
+        if (note != null && starInfoText != null)
+        {
+            starInfoText.gameObject.SetActive(true);
+            starInfoText.text = note;
+            alreadyEarned = false;
+        }
+        // Without a next level the main screen is the way on, in the next button's place.
         nextLevelButton?.SetActive(!hideNext);
         backToMenuButton?.SetActive(true);
+        mainScreenButton?.gameObject.SetActive(hideNext);
+        mainButton = hideNext && mainScreenButton != null ? mainScreenButton : nextButton;
 
         giftProgressRow?.SetActive(levelsPerGift > 0);
         float starRoom = alreadyEarned ? starTextRoom : 0f;
@@ -250,6 +270,8 @@ public sealed class LevelCompletePopup : Popup
     public void OnReplayClicked() => HideWithAction("replay");
 
     public void OnMenuClicked() => HideWithAction("back_to_bundle_list");
+
+    public void OnMainScreenClicked() => HideWithAction("main_screen");
 
     /// <summary>A colour as six hexadecimal digits RRGGBB, without its alpha.</summary>
     public static string ColourHex(EColor c)

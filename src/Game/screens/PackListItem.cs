@@ -19,6 +19,9 @@ public sealed class PackListItem : ClickableListItem
     public ProgressBar? progressBarContainer;
     public GameObject? lockedContainer;
     public GameObject? starsLockedContainer;
+
+    /// <summary>On a locked card, the stars counted towards opening it against the stars it needs: "3 / 10".</summary>
+    public Text? unlockProgressText;
     public GameObject? Bar;
     public GameObject? Bar2;
 
@@ -79,6 +82,11 @@ public sealed class PackListItem : ClickableListItem
             var amount = packInfo.unlockStarsAmount.ToString(CultureInfo.InvariantCulture);
             if (starAmountText != null) starAmountText.text = russian ? "Пройди " + amount + " " : "complete " + amount + " ";
             if (levels != null) levels.text = russian ? "уровней" : "levels";
+            // The count that decides the lock, so the rule shows itself: the first pack's stars open some
+            // packs, every other pack's stars the rest.
+            int have = packInfo.unlockType == PackUnlockType.Stars ? gm?.StarAmount ?? 0 : gm?.StarAmount1 ?? 0;
+            if (unlockProgressText != null)
+                unlockProgressText.text = have.ToString(CultureInfo.InvariantCulture) + " / " + amount;
         }
     }
 

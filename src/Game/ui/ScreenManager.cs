@@ -240,6 +240,16 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         }
     }
 
+    /// <summary>Asks "Quit the game?" (the back key on the main screen, the main screen's quit button); without
+    /// that popup in the scene the game closes at once.</summary>
+    public void AskToQuit()
+    {
+        if (quitPopupId.Length > 0 && PopupManager.Exists && PopupManager.Instance!.GetPopupById(quitPopupId) != null)
+            PopupManager.Instance.Show(quitPopupId);
+        else
+            Application.Quit();
+    }
+
     private void OnBackKey()
     {
         if (_notClickableController is { WallIsEnabled: true }) return;
@@ -249,10 +259,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         // bundle screen after the first level), asks to quit; elsewhere the key goes back the way the player came.
         if (CurrentScreenId == titleScreenId || backStack.Count == 0)
         {
-            if (quitPopupId.Length > 0 && PopupManager.Exists && PopupManager.Instance!.GetPopupById(quitPopupId) != null)
-                PopupManager.Instance.Show(quitPopupId);
-            else
-                Application.Quit();
+            AskToQuit();
             return;
         }
         Back();

@@ -126,7 +126,7 @@ public class LookTests : IDisposable
         game.Click("daily_button");
         Assert.Equal("3", BagsManager.Instance!.ShownName());
         game.SolveWithThePointer(game.Grid.currentLevelData!);
-        game.Click("menu_button");
+        game.Click("main_screen_button");
         Assert.Equal("main", Dotlines.Game.Ui.ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal("main", BagsManager.Instance!.ShownName());
         game.Click("play_button");

@@ -209,6 +209,24 @@ public class BundleScreenTests : IDisposable
         Assert.Equal(word, card.levels!.text);
     }
 
+    /// <summary>26 levels of the first pack open the packs its stars count for, but not "Not So Bad", which only
+    /// stars from other packs open: its card shows the count that decides.</summary>
+    [Fact]
+    public void ALockedCardShowsTheCountThatDecidesItsLock()
+    {
+        File.WriteAllText(Path.Combine(game.DataDir, "save.json"), "{\"game\":{\"star_amount\":26,\"star_amount1\":3}}");
+        OpenAsReturningPlayer();
+        var cards = game.Scene.FindObjectsOfType<PackListItem>().Where(c => c.gameObject.activeSelf).ToDictionary(c => c.Pack!.packId);
+        var notSoBad = cards["not_so_bad"];
+        Assert.True(notSoBad.lockedContainer!.activeSelf);
+        Assert.Equal("complete 10 ", notSoBad.starAmountText!.text);
+        Assert.Equal("3 / 10", notSoBad.unlockProgressText!.text);
+        Assert.Equal("3 / 40", cards["challenging"].unlockProgressText!.text);
+        // The first pack's stars count for the packs they open.
+        Assert.False(cards["blockers_1"].lockedContainer!.activeSelf);
+        Assert.Equal("26 / 50", cards["shapes_1"].unlockProgressText!.text);
+    }
+
     [Theory]
     [InlineData("beginner", "5x5", "blueBar", "5x5")]
     [InlineData("x", "8x8", "pinkBar", "8x8")]

@@ -71,9 +71,20 @@ public class DailyPuzzleFlowTests : IDisposable
         Assert.Equal("{\"solved\":[\"20261230\"]}", SavedDaily());
         Assert.Equal(before, CatalogueSave());
 
-        game.Click("next_button");
+        // The popup says what was solved, shows the streak and leads to the main screen, not to a next level.
+        var card = game.Scene.FindActiveByName("popup_level_complete")!.transform.Find("panel")!;
+        Assert.Equal("Daily puzzle solved!", card.Find("title")!.GetComponent<Text>()!.text);
+        Assert.Equal("Streak: 1 day", game.Label("starText"));
+        Assert.Null(game.Scene.FindActiveByName("next_button"));
+        game.Click("main_screen_button");
         game.Frames(40);
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        // The catalogue's levels show their own title again.
+        game.Click("play_button");
+        game.Click("pack_card");
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        Assert.Equal("Level passed!", card.Find("title")!.GetComponent<Text>()!.text);
+        Assert.NotNull(game.Scene.FindActiveByName("next_button"));
         StartAtMain();
         Assert.Equal("Solved today · streak 1 day", game.Label("daily_streak"));
     }

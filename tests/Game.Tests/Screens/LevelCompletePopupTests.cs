@@ -114,6 +114,7 @@ public class LevelCompletePopupTests : IDisposable
     {
         Open(Data(hideNext: hideNext));
         Assert.Equal(nextShown, Active("next_button"));
+        Assert.Equal(!nextShown, Active("main_screen_button"));
         Assert.True(Active("menu_button"));
     }
 

@@ -44,7 +44,7 @@ public class LevelStartTests : IDisposable
         {
             game.Click("daily_button");
             game.SolveWithThePointer(game.Grid.currentLevelData!);
-            game.Click("menu_button");
+            game.Click("main_screen_button");
             Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
             game.Click("daily_button");
         }
