@@ -50,6 +50,41 @@ internal static class BenchCommand
         return 0;
     }
 
+    /// <summary>
+    /// Times the boards of endless play as the game makes them, seeds 1 to <paramref name="count"/> of each size, on
+    /// one thread: levels a second over the run, the median and slowest time per board, and the line counts made.
+    /// </summary>
+    public static int RunEndless(int count, IReadOnlyList<int> sizes, EndlessKind kind)
+    {
+        for (int i = 0; i < 20; i++) EndlessPuzzle.Generate(6, kind, 1_000_000 + (ulong)i);
+
+        Console.WriteLine($"endless {(kind == EndlessKind.Open ? "open" : "blocked")} boards per size: {count}, seeds 1 to {count}, one thread");
+        Console.WriteLine("size   levels/s   median ms   worst ms   lines made   open cells");
+        foreach (int size in sizes)
+        {
+            var times = new List<double>();
+            var lines = new List<double>();
+            var cells = new List<double>();
+            var clock = Stopwatch.StartNew();
+            for (int i = 1; i <= count; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                var level = EndlessPuzzle.Generate(size, kind, (ulong)i) ?? throw new InvalidOperationException($"no endless board for size {size}, seed {i}");
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                lines.Add(level.Solution.Count);
+                cells.Add(level.Puzzle.OpenCellCount);
+            }
+
+            double perSecond = count / clock.Elapsed.TotalSeconds;
+            var made = Spread(lines);
+            var open = Spread(cells);
+            var time = Spread(times);
+            Console.WriteLine($"{size,2}x{size,-2} {perSecond,10:F1} {time.Median,11:F1} {time.Max,10:F1} {$"{made.Min}-{made.Median}-{made.Max}",12} {$"{open.Min}-{open.Max}",12}");
+        }
+
+        return 0;
+    }
+
     private static (double Min, double Median, double Max) Time(List<GeneratedLevel> levels, SolverOptions options)
     {
         var times = new List<double>();

@@ -1,3 +1,5 @@
+using Dotlines.Puzzles;
+
 namespace Dotlines.LevelGen;
 
 /// <summary>Reads the command line and hands over to the command it names.</summary>
@@ -6,7 +8,8 @@ internal static class CommandLine
     private const string Usage = """
         usage:
           LevelGen generate [--seed N] [--out DIR] [--threads N] [--packs id,id,...]
-          LevelGen bench [--seed N] [--count N] [--sizes N,N,...]
+          LevelGen bench [--seed N] [--count N] [--sizes N,N,...] [--endless [--blocks]]
+          LevelGen endless --size N --seed S [--blocks] [--out FILE]
           LevelGen solve FILE [--first] [--classic] [--node-limit N]
           LevelGen daily --date YYYY-MM-DD [--out FILE]
           LevelGen daily-bench [--from YYYY-MM-DD] [--weeks N]
@@ -29,7 +32,7 @@ internal static class CommandLine
         to standard error; a board without an answer is refused), or with --text the board in the exchange form.
         """;
 
-    private static readonly HashSet<string> Flags = ["classic", "first", "help", "text"];
+    private static readonly HashSet<string> Flags = ["blocks", "classic", "endless", "first", "help", "text"];
 
     public static int Run(string[] args)
     {
@@ -55,7 +58,14 @@ internal static class CommandLine
                         ? sizeList.Split(',').Select(int.Parse).ToArray()
                         : BenchCommand.DefaultSizes;
                     if (sizes.Any(size => size < 5)) return Fail("--sizes needs boards of at least 5 x 5");
-                    return BenchCommand.Run(seed, int.Parse(options.GetValueOrDefault("count", "20")), sizes);
+                    int count = int.Parse(options.GetValueOrDefault("count", "20"));
+                    if (options.ContainsKey("endless"))
+                    {
+                        if (sizes.Any(size => size > EndlessPuzzle.MaxSize)) return Fail($"endless boards are {EndlessPuzzle.MinSize} x {EndlessPuzzle.MinSize} to {EndlessPuzzle.MaxSize} x {EndlessPuzzle.MaxSize}");
+                        return BenchCommand.RunEndless(count, sizes, options.ContainsKey("blocks") ? EndlessKind.Blocked : EndlessKind.Open);
+                    }
+
+                    return BenchCommand.Run(seed, count, sizes);
                 case "solve":
                     if (positional.Count != 1) return Fail("solve needs exactly one FILE");
                     long nodeLimit = long.Parse(options.GetValueOrDefault("node-limit", SolveCommand.DefaultNodeLimit.ToString()));
@@ -82,6 +92,11 @@ internal static class CommandLine
                     return positional[0] == "encode"
                         ? CodeCommand.Encode(positional[1])
                         : CodeCommand.Decode(positional[1], options.ContainsKey("text"), options.GetValueOrDefault("out"));
+                case "endless":
+                    if (!options.TryGetValue("size", out var endlessSize) || !options.ContainsKey("seed")) return Fail("endless needs --size N and --seed S");
+                    if (!int.TryParse(endlessSize, out int side) || side < EndlessPuzzle.MinSize || side > EndlessPuzzle.MaxSize)
+                        return Fail($"--size for endless is {EndlessPuzzle.MinSize} to {EndlessPuzzle.MaxSize}, not \"{endlessSize}\"");
+                    return EndlessCommand.Run(side, options.ContainsKey("blocks") ? EndlessKind.Blocked : EndlessKind.Open, seed, options.GetValueOrDefault("out"));
                 case "daily-bench":
                     return DailyCommand.Bench(options.GetValueOrDefault("from", "2027-01-04"), int.Parse(options.GetValueOrDefault("weeks", "8")));
                 default:

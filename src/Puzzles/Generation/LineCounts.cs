@@ -1,10 +1,10 @@
-namespace Dotlines.LevelGen;
+namespace Dotlines.Puzzles;
 
 /// <summary>
 /// How many lines suit a board. Counts grow with the board, and the range is wide enough that each pack runs
 /// from roomy levels with many short lines to tight ones with a few long winding lines.
 /// </summary>
-internal static class LineCounts
+public static class LineCounts
 {
     private static readonly (int Size, int Min, int Max)[] BySquareSize =
     [
