@@ -79,7 +79,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void BoardCommandsUseTheBoardsCellCentresAndMissingBoardIsAnErrorThatDoesNotStop()
+    public void BoardCommandsGoToTheGamesBoardAndMissingBoardIsAnErrorThatDoesNotStop()
     {
         var f = new Fixture();
         var (runner, _, _) = f.Run("press 0 0", "release", "frames 1");
@@ -88,10 +88,17 @@ public class ScriptRunnerTests
         Assert.True(Log.Contains(LogLevel.Error, "release without a press"));
 
         f = new Fixture();
-        AutomationHooks.BoardCellCenter = (r, c) => r < 2 && c < 2 ? new Vector2(50 + c * 100, 1870 - r * 100) : null;
+        var steps = new List<string>();
+        AutomationHooks.BoardScript = (step, r, c) =>
+        {
+            steps.Add($"{step} {r} {c}");
+            return r < 2 && c < 2 ? null : $"the board has no cell ({r}, {c}).";
+        };
         f.Run("press 0 0", "drag 0 1", "drag 5 5", "release");
-        Assert.Equal(1, f.clicks);
-        Assert.True(Log.Contains(LogLevel.Error, "the board has no cell (5, 5)"));
+        Assert.Equal(new[] { "Press 0 0", "Drag 0 1", "Drag 5 5", "Release 0 0" }, steps);
+        Assert.True(Log.Contains(LogLevel.Error, "Script line 3: the board has no cell (5, 5)"));
+        // The board takes them on its cells: no pointer reaches the button under cell (0, 0).
+        Assert.Equal(0, f.clicks);
     }
 
     [Fact]

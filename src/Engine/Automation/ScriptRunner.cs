@@ -13,7 +13,6 @@ public sealed class ScriptRunner
     private int next;
     private int framesLeft;
     private float waitUntil = float.NaN;
-    private Vector2? boardPointer;
 
     public ScriptRunner(EngineLoop loop, IReadOnlyList<ScriptCommand> commands)
     {
@@ -67,16 +66,8 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.Press:
             case ScriptCommandKind.Drag:
-                BoardPointer(c);
-                break;
             case ScriptCommandKind.Release:
-                if (boardPointer is { } last)
-                {
-                    Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, last));
-                    boardPointer = null;
-                    framesLeft = 1;
-                }
-                else Log.Error($"Script line {c.Line}: release without a press on the board.");
+                BoardCommand(c);
                 break;
             case ScriptCommandKind.Click:
                 Click(c);
@@ -105,25 +96,24 @@ public sealed class ScriptRunner
         }
     }
 
-    private void BoardPointer(ScriptCommand c)
+    /// <summary>A board command goes to the game's board, which takes it on the cell itself.</summary>
+    private void BoardCommand(ScriptCommand c)
     {
-        var hook = AutomationHooks.BoardCellCenter;
-        var point = hook?.Invoke(c.Row, c.Column);
-        if (point is not { } p)
+        var step = c.Kind switch
         {
-            Log.Error(hook == null
-                ? $"Script line {c.Line}: there is no board to {(c.Kind == ScriptCommandKind.Press ? "press" : "drag")} on."
-                : $"Script line {c.Line}: the board has no cell ({c.Row}, {c.Column}).");
+            ScriptCommandKind.Press => BoardStep.Press,
+            ScriptCommandKind.Drag => BoardStep.Drag,
+            _ => BoardStep.Release,
+        };
+        var hook = AutomationHooks.BoardScript;
+        string? fault = hook == null
+            ? step == BoardStep.Release ? "release without a press on the board." : $"there is no board to {(step == BoardStep.Press ? "press" : "drag")} on."
+            : hook(step, c.Row, c.Column);
+        if (fault != null)
+        {
+            Log.Error($"Script line {c.Line}: {fault}");
             return;
         }
-        if (c.Kind == ScriptCommandKind.Drag && boardPointer == null)
-        {
-            Log.Error($"Script line {c.Line}: drag without a press on the board.");
-            return;
-        }
-        var phase = c.Kind == ScriptCommandKind.Press ? PointerPhase.Down : PointerPhase.Move;
-        Input.QueuePointer(new PointerInput(phase, -1, p));
-        boardPointer = p;
         framesLeft = 1;
     }
 

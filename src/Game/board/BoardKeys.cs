@@ -24,7 +24,7 @@ public sealed class BoardKeys : MonoBehaviour, IBackKeyTaker
 
     protected override void Start() => wall ??= Dotlines.Engine.Scene.Current?.FindObjectOfType<IInputWall>();
 
-    private bool Playable =>
+    internal bool Playable =>
         grid.currentLevelData != null
         && (screenProbe == null || (screenProbe.isActiveAndEnabled && screenProbe.IsInteractable()))
         && wall is not { WallIsEnabled: true }

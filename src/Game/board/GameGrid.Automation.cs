@@ -12,10 +12,48 @@ public sealed partial class GameGrid
         if (currentLevelData == null || currentCellSize <= 0) return null;
         int rows = currentLevelData.GridRows, cols = currentLevelData.GridCols;
         if (row < 0 || row >= rows || col < 0 || col >= cols) return null;
-        var local = gridContainer.rect.center + new Vector2(
+        return gridContainer.TransformPoint(gridContainer.rect.center + CellCentre(row, col));
+    }
+
+    /// <summary>A script's press on a cell, as the mouse pressing there: the focus frame goes, as it does when the
+    /// mouse moves, and the finger marker shows over the cell when a line is picked.</summary>
+    internal void PressScriptCell(int row, int col)
+    {
+        HideFocus();
+        isStart = true;
+        if (isPointerActive || currentLevelData == null) return;
+        if (PressCell(BoardScriptSteps.MousePointerId, grid[row][col].position)) ShowCursorOver(row, col);
+    }
+
+    internal void DragScriptCell(int row, int col)
+    {
+        HideFocus();
+        DragToCell(grid[row][col].position);
+        if (cursorImage != null) cursorImage.rectTransform!.anchoredPosition = CellCentre(row, col);
+    }
+
+    internal void ReleaseScriptStroke()
+    {
+        if (cursorImage != null) cursorImage.gameObject.SetActive(false);
+        ReleaseStroke();
+    }
+
+    private void ShowCursorOver(int row, int col)
+    {
+        if (cursorImage == null) return;
+        cursorImage.color = GetLineColor(activeLineIndex).WithAlpha(0.5f);
+        cursorImage.rectTransform!.sizeDelta = new Vector2(currentCellSize * CursorCells, currentCellSize * CursorCells);
+        cursorImage.gameObject.SetActive(true);
+        cursorImage.rectTransform.anchoredPosition = CellCentre(row, col);
+    }
+
+    /// <summary>A cell's centre in the container, measured from its centre like the cell views.</summary>
+    private Vector2 CellCentre(int row, int col)
+    {
+        int rows = currentLevelData!.GridRows, cols = currentLevelData.GridCols;
+        return new Vector2(
             currentCellSize * (col + 0.5f) - currentCellSize * cols / 2f,
             currentCellSize * rows / 2f - currentCellSize * (row + 0.5f));
-        return gridContainer.TransformPoint(local);
     }
 
     /// <summary>The side of one cell in window pixels (0 when no level is shown).</summary>

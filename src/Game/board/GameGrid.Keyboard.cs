@@ -104,11 +104,8 @@ public sealed partial class GameGrid : IFocusable
         bool show = focusShown && currentLevelData != null && currentCellSize > 0;
         if (focusFrame.gameObject.activeSelf != show) focusFrame.gameObject.SetActive(show);
         if (!show) return;
-        int rows = currentLevelData!.GridRows, cols = currentLevelData.GridCols;
         var rt = focusFrame.rectTransform!;
         rt.sizeDelta = new Vector2(currentCellSize, currentCellSize);
-        rt.anchoredPosition = new Vector2(
-            currentCellSize * (focusCell.col + 0.5f) - currentCellSize * cols / 2f,
-            currentCellSize * rows / 2f - currentCellSize * (focusCell.row + 0.5f));
+        rt.anchoredPosition = CellCentre(focusCell.row, focusCell.col);
     }
 }

@@ -111,6 +111,7 @@ public static class BoardScene
         BoardLandscape.Attach(root.rectTransform!, grid);
         if (flow != null) flow.gameGrid = grid;
         AutomationHooks.BoardCellCenter = grid.CellCenterOnScreen;
+        AutomationHooks.BoardScript = new BoardScriptSteps(grid, keys).Take;
         AutomationHooks.SetDumpSection("board", grid.WriteDump);
         return grid;
     }
