@@ -29,6 +29,7 @@ public sealed class CommandLine
           --showcase          show the drawing layer's own test picture instead of the game
           --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat
           --dev               development mode: the D key clears every stored preference
+          --write-icon FILE   write the game's icon to FILE (.png of 256 pixels, .ico or .icns) and exit
           --help              show this text
         """;
 
@@ -47,6 +48,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Bench { get; private set; }
     public DateOnly? Today { get; private set; }
+    public string? IconFile { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> benchNames)
     {
@@ -103,6 +105,15 @@ public sealed class CommandLine
                 }
                 case "--script": cl.ScriptFile = Value(); break;
                 case "--level": cl.LevelFile = Value(); break;
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
+                        && !v.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+                        throw new CommandLineException($"--write-icon takes a file name ending in .png, .ico or .icns, not '{v}'.");
+                    cl.IconFile = v;
+                    break;
+                }
                 case "--ads":
                     cl.SimulatedAds = Value() switch
                     {

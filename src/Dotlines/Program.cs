@@ -28,6 +28,17 @@ public static class Program
             return 0;
         }
 
+        if (cl.IconFile != null)
+        {
+            try { IconFile.Write(cl.IconFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Dotlines: the icon could not be written: {e.Message}");
+                return 1;
+            }
+            return 0;
+        }
+
         // The start-up benchmark launches the program itself; it needs no window of its own.
         if (cl.Bench == StartupBench.Name) return StartupBench.Run(StartupBench.DefaultRuns);
 

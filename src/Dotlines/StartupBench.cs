@@ -96,7 +96,7 @@ public static class StartupBench
         };
         var self = Environment.ProcessPath!;
         psi.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dotlines.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
         if (script != null)

@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--headless", "extra")]
     [InlineData("--ads", "real")]
     [InlineData("--ads")]
+    [InlineData("--write-icon", "icon.bmp")]
+    [InlineData("--write-icon")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

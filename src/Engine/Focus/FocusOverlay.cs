@@ -9,6 +9,7 @@ internal static class FocusOverlay
     public static readonly Color RingHalo = new(1f, 1f, 1f, 0.95f);
     public static readonly Color TipBack = new(0.12f, 0.11f, 0.16f, 0.94f);
     public static readonly Color TipText = new(1f, 1f, 1f, 1f);
+    public static readonly Color TipEdge = new(0.85f, 0.84f, 0.9f, 0.9f);
 
     public static void Draw(IRenderer renderer, float windowWidth, float windowHeight)
     {
@@ -42,7 +43,7 @@ internal static class FocusOverlay
 
     private static void Tooltip(IRenderer renderer, Rect control, string text, float unit, float windowWidth, float windowHeight)
     {
-        float size = MathF.Round(13f * unit);
+        float size = MathF.Round(15f * unit);
         float pad = MathF.Round(6f * unit);
         float w = renderer.MeasureText(text, 0, text.Length, size) + 2 * pad;
         float h = renderer.LineHeight(size) + 2 * pad;
@@ -50,6 +51,8 @@ internal static class FocusOverlay
         float y = control.yMax + 6f * unit;
         if (y + h > windowHeight - 2f) y = control.y - 6f * unit - h;
         var box = new Rect(x, y, w, h);
+        // A light edge keeps the dark label apart from the dark theme's backdrop.
+        renderer.FillRoundedRect(Grow(box, MathF.Max(1f, unit)), 6f * unit, TipEdge);
         renderer.FillRoundedRect(box, 5f * unit, TipBack);
         renderer.DrawText(text, 0, text.Length, new Vector2(x + pad, y + pad), size, TipText);
     }
