@@ -48,6 +48,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.SystemReader = Raylib.GetClipboardText_;
+        Clipboard.SystemWriter = Raylib.SetClipboardText;
         Raylib.SetWindowMinSize(200, 200);
         audio = opening.GetAwaiter().GetResult();
         RefreshRate = ReadRefreshRate();
@@ -269,6 +271,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
         disposed = true;
         renderer.Dispose();
         audio.Dispose();
+        Clipboard.SystemReader = null;
+        Clipboard.SystemWriter = null;
         Raylib.CloseWindow();
     }
 }

@@ -24,12 +24,16 @@ public static class GameScene
         BundleScreenScene.AssignCards(gameManager.bundleInfos);
         var menus = ScreensScene.Build(canvasObj.transform);
         var mainScreen = canvasObj.transform.Find("Screens")?.Find("screen_main");
+        (Button Create, Button Mine)? customRow = null;
         if (mainScreen != null)
         {
             DailyPuzzleScene.Build(mainScreen, options);
+            customRow = CustomPuzzlesScene.MainRow(mainScreen);
             MainScreenLandscape.Attach(mainScreen);
         }
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
+        if (canvasObj.transform.Find("Screens") is RectTransform screenRoot && customRow is { } row)
+            CustomPuzzlesScene.Build(screenRoot, row, menus.ScreenManager);
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
         SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",
             () => Dotlines.Game.Presentation.ColorBlindSetting.IsOn, aid.Set);

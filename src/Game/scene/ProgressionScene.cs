@@ -22,6 +22,7 @@ public static class ProgressionScene
         gameManager.services = services;
         // Always in the scene, so a run of the catalogue keeps what runs of level files saved.
         new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
+        new GameObject("CustomPuzzles").AddComponent<CustomPuzzles>();
 
         AutomationHooks.SetDumpSection("progress", w => WriteProgress(w, gameManager));
         AutomationHooks.SetDumpSection("saveFile", w => w.WriteStringValue(saveManager.SaveFilePath));

@@ -47,7 +47,7 @@ public static class ScreensScene
         return new ScreensSceneObjects { ScreenManager = screens, PopupManager = popups, GameContent = gameContent, Bundles = bundles, Levels = levels, Settings = settings, TopBar = topBar };
     }
 
-    private static T MakeScreen<T>(RectTransform parent, string id) where T : Screen, new()
+    internal static T MakeScreen<T>(RectTransform parent, string id) where T : Screen, new()
     {
         var rt = Stretched("screen_" + id, parent);
         var screen = rt.gameObject.AddComponent<T>();

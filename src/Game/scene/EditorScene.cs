@@ -1,0 +1,200 @@
+namespace Dotlines.Game.Scene;
+
+using Dotlines.Engine;
+using Dotlines.Game.Board;
+using Dotlines.Game.Screens;
+using Dotlines.Game.Ui;
+using static Dotlines.Game.Scene.UiStyle;
+
+/// <summary>The editor screen "editor": its title, the size buttons, the tool row, the grid, the verdict with the
+/// difference button, the message and code lines, and Play, Save and Share. Upright everything stands in one
+/// column; on a wide window the grid takes the left half at full height and the rest forms a column on the
+/// right. Also the dump's "editor" section, and the scripts' cell presses while the editor is shown.</summary>
+public static class EditorScene
+{
+    private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
+    private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
+    private static readonly Color DifferenceColor = new(0.93f, 0.25f, 0.3f, 0.42f);
+
+    private const float UprightGrid = 900f, WideGrid = 1560f;
+
+    /// <summary>Where each part stands, upright (from the canvas's centre) and wide (the grid from the centre
+    /// of the left half, the rest from the centre of the right half).</summary>
+    private static readonly (string name, Vector2 upright, Vector2 wide)[] Places =
+    {
+        ("editor_title", new(0, 845), new(0, 850)),
+        ("editor_rows_minus_button", new(-450, 700), new(-450, 690)),
+        ("editor_rows", new(-300, 700), new(-300, 690)),
+        ("editor_rows_plus_button", new(-150, 700), new(-150, 690)),
+        ("editor_cols_minus_button", new(150, 700), new(150, 690)),
+        ("editor_cols", new(300, 700), new(300, 690)),
+        ("editor_cols_plus_button", new(450, 700), new(450, 690)),
+        ("editor_dot_tool", new(-450, 565), new(-450, 540)),
+        ("editor_block_tool", new(-270, 565), new(-270, 540)),
+        ("editor_hole_tool", new(-90, 565), new(-90, 540)),
+        ("editor_erase_tool", new(90, 565), new(90, 540)),
+        ("editor_undo_button", new(270, 565), new(270, 540)),
+        ("editor_clear_button", new(450, 565), new(450, 540)),
+        ("editor_grid", new(0, 55), new(0, -40)),
+        ("editor_verdict", new(0, -460), new(0, 360)),
+        ("editor_pairs", new(0, -530), new(0, 280)),
+        ("editor_show_difference_button", new(0, -620), new(0, 170)),
+        ("editor_message", new(0, -715), new(0, 40)),
+        ("editor_code", new(0, -780), new(0, -40)),
+        ("editor_play_button", new(-340, -880), new(-340, -200)),
+        ("editor_save_button", new(0, -880), new(0, -200)),
+        ("editor_share_button", new(340, -880), new(340, -200)),
+    };
+
+    public static EditorScreen Build(RectTransform screenRoot, ScreenManager screens)
+    {
+        var screen = ScreensScene.MakeScreen<EditorScreen>(screenRoot, EditorScreen.ScreenId);
+        screens.screens.Add(screen);
+        var t = screen.transform;
+        var centre = new Vector2(0.5f, 0.5f);
+        screen.russian = Russian;
+        screen.toolOn = Accent;
+        screen.toolOff = AccentSoft;
+        screen.toolCaptionOn = Color.White;
+        screen.toolCaptionOff = Accent;
+
+        var title = Label("editor_title", t, Tr("Create a puzzle", "Новая задача"), 64, Accent, centre, Vector2.Zero, new Vector2(620, 90));
+        title.wrap = false;
+        title.bestFit = true;
+
+        SizeButton(t, "editor_rows_minus_button", "-", () => screen.ChangeSize(-1, 0));
+        screen.rowsText = Value(t, "editor_rows");
+        SizeButton(t, "editor_rows_plus_button", "+", () => screen.ChangeSize(1, 0));
+        SizeButton(t, "editor_cols_minus_button", "-", () => screen.ChangeSize(0, -1));
+        screen.colsText = Value(t, "editor_cols");
+        SizeButton(t, "editor_cols_plus_button", "+", () => screen.ChangeSize(0, 1));
+
+        var tools = new (string name, string english, string russian, EditorTool tool)[]
+        {
+            ("editor_dot_tool", "Dots", "Точки", EditorTool.Dot),
+            ("editor_block_tool", "Block", "Блок", EditorTool.Block),
+            ("editor_hole_tool", "Hole", "Дыра", EditorTool.Hole),
+            ("editor_erase_tool", "Erase", "Стереть", EditorTool.Erase),
+        };
+        screen.toolButtons = new Button[tools.Length];
+        screen.toolBacks = new Image[tools.Length];
+        for (int i = 0; i < tools.Length; i++)
+        {
+            var (name, english, russian, tool) = tools[i];
+            var button = SmallPill(t, name, Tr(english, russian), soft: true);
+            button.onClick.AddListener(() => screen.SelectTool(tool));
+            screen.toolButtons[i] = button;
+            screen.toolBacks[i] = button.gameObject.GetComponent<Image>()!;
+        }
+        screen.undoButton = SmallPill(t, "editor_undo_button", Tr("Undo", "Отмена"), soft: true);
+        screen.undoButton.onClick.AddListener(screen.Undo);
+        SmallPill(t, "editor_clear_button", Tr("Clear", "Очистить"), soft: true).onClick.AddListener(screen.ClearBoard);
+
+        screen.grid = BuildGrid(t);
+
+        screen.verdictText = Label("editor_verdict", t, "", 56, Ink, centre, Vector2.Zero, new Vector2(1000, 80));
+        screen.verdictText.wrap = false;
+        screen.verdictText.bestFit = true;
+        screen.pairsText = Label("editor_pairs", t, "", 40, InkSoft, centre, Vector2.Zero, new Vector2(1000, 60));
+        var difference = PillButton("editor_show_difference_button", t, Tr("Show the difference", "Показать различия"), centre, Vector2.Zero, new Vector2(560, 100), soft: true);
+        difference.onClick.AddListener(screen.ToggleDifference);
+        screen.differenceButton = difference;
+        screen.differenceCaption = CaptionOf(difference);
+        difference.gameObject.SetActive(false);
+        screen.messageText = Label("editor_message", t, "", 40, Accent, centre, Vector2.Zero, new Vector2(1000, 70));
+        screen.messageText.bestFit = true;
+        screen.codeText = Label("editor_code", t, "", 40, Ink, centre, Vector2.Zero, new Vector2(1000, 70));
+        screen.codeText.wrap = false;
+        screen.codeText.bestFit = true;
+
+        BigPill(t, "editor_play_button", Tr("Play it", "Играть")).onClick.AddListener(screen.PlayIt);
+        BigPill(t, "editor_save_button", Tr("Save", "Сохранить")).onClick.AddListener(screen.SaveIt);
+        BigPill(t, "editor_share_button", Tr("Share", "Поделиться"), soft: true).onClick.AddListener(screen.ShareIt);
+
+        Arrange(screen);
+        AutomationHooks.SetDumpSection("editor", screen.WriteDump);
+        return screen;
+    }
+
+    /// <summary>Scripts' <c>press R C</c> reach the editor's cells while the editor is shown, the board's otherwise.</summary>
+    public static void RouteCellPresses(EditorScreen screen, ScreenManager screens)
+    {
+        var board = AutomationHooks.BoardCellCenter;
+        AutomationHooks.BoardCellCenter = (row, col) =>
+            !screens.IsDestroyed && screens.CurrentScreenId == EditorScreen.ScreenId ? screen.grid?.CellCenterOnScreen(row, col) : board?.Invoke(row, col);
+    }
+
+    private static EditorGridView BuildGrid(Transform parent)
+    {
+        var area = Element("editor_grid", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UprightGrid, UprightGrid));
+        // The whole area takes presses; the view works out the cell.
+        Picture(area, null, Color.Clear, raycast: true);
+        var cells = Stretched("editor_cells", area);
+        // A press changes a few cells; the rest of the grid's picture is kept.
+        cells.gameObject.AddComponent<CachedLayer>();
+        var focusLayer = Stretched("editor_focus_layer", area);
+        var view = area.gameObject.AddComponent<EditorGridView>();
+        view.cellLayer = cells;
+        view.focusLayer = focusLayer;
+        view.cellSprite = Rounded;
+        view.blockSprite = BoardPictures.Block;
+        view.dotSprite = Circle;
+        view.focusSprite = BoardPictures.FocusFrame;
+        view.cellColor = Card;
+        view.blockColor = BlockColor;
+        view.differenceColor = DifferenceColor;
+        view.focusColor = FocusColor;
+        view.lineColors = BoardScene.LineColors();
+        return view;
+    }
+
+    private static void Arrange(EditorScreen screen)
+    {
+        var t = screen.transform;
+        var parts = new RectTransform?[Places.Length];
+        for (int i = 0; i < Places.Length; i++) parts[i] = t.Find(Places[i].name)?.rectTransform;
+        ShapeArrangement.On(screen, (landscape, size) =>
+        {
+            float quarter = size.X / 4f;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (parts[i] is not { } rt) continue;
+                bool isGrid = Places[i].name == "editor_grid";
+                rt.anchoredPosition = !landscape ? Places[i].upright : Places[i].wide + new Vector2(isGrid ? -quarter : quarter, 0);
+                if (isGrid)
+                {
+                    float side = landscape ? MathF.Min(WideGrid, size.X / 2f - 80f) : UprightGrid;
+                    rt.sizeDelta = new Vector2(side, side);
+                }
+            }
+        });
+    }
+
+    private static Text Value(Transform parent, string name)
+    {
+        var label = Label(name, parent, "", 42, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70));
+        label.wrap = false;
+        label.bestFit = true;
+        return label;
+    }
+
+    private static void SizeButton(Transform parent, string name, string caption, Action onClick)
+    {
+        var button = PillButton(name, parent, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), soft: true);
+        button.onClick.AddListener(onClick);
+    }
+
+    private static Button SmallPill(Transform parent, string name, string caption, bool soft)
+    {
+        var button = PillButton(name, parent, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(168, 104), soft);
+        CaptionOf(button).bestFit = true;
+        return button;
+    }
+
+    private static Button BigPill(Transform parent, string name, string caption, bool soft = false)
+    {
+        var button = PillButton(name, parent, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 130), soft);
+        CaptionOf(button).bestFit = true;
+        return button;
+    }
+}
