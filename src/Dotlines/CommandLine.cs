@@ -19,6 +19,7 @@ public sealed class CommandLine
           --size WxH          window size in pixels (default 540x960), or the headless screen size
           --script FILE       run an automation script (see README.md)
           --level FILE        start the board on one level file
+          --code CODE         start the board on a shared puzzle's code (or its rows of letters and dots)
           --ads none|simulated  the advertising service: none (the default: no advert is ever ready) or a
                               simulated one whose rewarded adverts are ready a moment after loading
           --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
@@ -44,6 +45,7 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? LevelFile { get; private set; }
+    public string? Code { get; private set; }
     public bool SimulatedAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Bench { get; private set; }
@@ -114,6 +116,7 @@ public sealed class CommandLine
                     cl.IconFile = v;
                     break;
                 }
+                case "--code": cl.Code = Value(); break;
                 case "--ads":
                     cl.SimulatedAds = Value() switch
                     {
@@ -143,6 +146,7 @@ public sealed class CommandLine
             }
         }
         if (cl.Bench != null && cl.ScriptFile != null) throw new CommandLineException("--bench and --script cannot be used together.");
+        if (cl.Code != null && cl.LevelFile != null) throw new CommandLineException("--code and --level cannot be used together.");
         return cl;
     }
 

@@ -68,7 +68,7 @@ public static class Program
         Task<(Scene? scene, uint[]? icon)> preparing;
         if (cl.Bench == null)
         {
-            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
+            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, Code = cl.Code, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
             bool window = !cl.Headless;
             preparing = Task.Run(() =>
             {

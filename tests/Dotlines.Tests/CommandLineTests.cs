@@ -38,6 +38,8 @@ public class CommandLineTests
     [InlineData("--ads")]
     [InlineData("--write-icon", "icon.bmp")]
     [InlineData("--write-icon")]
+    [InlineData("--code", "DL1-x-abcd", "--level", "a.txt")]
+    [InlineData("--code")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

@@ -95,6 +95,7 @@ public static class CustomPuzzlesScene
         row.edit = RowButton(rt, "my_puzzle_edit_button", Tr("Edit", "Изменить"), 670, soft: true);
         row.share = RowButton(rt, "my_puzzle_share_button", Tr("Share", "Код"), 780, soft: true);
         row.delete = RowButton(rt, "my_puzzle_delete_button", Tr("Delete", "Удалить"), 890, soft: true);
+        row.Wire();
         return row;
     }
 

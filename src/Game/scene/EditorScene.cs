@@ -6,7 +6,7 @@ using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
-/// <summary>The editor screen "editor": its title, the size buttons, the tool row, the grid, the verdict with the
+/// <summary>The editor screen "editor": the size buttons, the tool row, the grid, the verdict with the
 /// difference button, the message and code lines, and Play, Save and Share. Upright everything stands in one
 /// column; on a wide window the grid takes the left half at full height and the rest forms a column on the
 /// right. Also the dump's "editor" section, and the scripts' cell presses while the editor is shown.</summary>
@@ -16,34 +16,33 @@ public static class EditorScene
     private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
     private static readonly Color DifferenceColor = new(0.93f, 0.25f, 0.3f, 0.42f);
 
-    private const float UprightGrid = 900f, WideGrid = 1560f;
+    private const float UprightGrid = 820f, WideGrid = 1500f;
 
     /// <summary>Where each part stands, upright (from the canvas's centre) and wide (the grid from the centre
     /// of the left half, the rest from the centre of the right half).</summary>
     private static readonly (string name, Vector2 upright, Vector2 wide)[] Places =
     {
-        ("editor_title", new(0, 845), new(0, 850)),
-        ("editor_rows_minus_button", new(-450, 700), new(-450, 690)),
-        ("editor_rows", new(-300, 700), new(-300, 690)),
-        ("editor_rows_plus_button", new(-150, 700), new(-150, 690)),
-        ("editor_cols_minus_button", new(150, 700), new(150, 690)),
-        ("editor_cols", new(300, 700), new(300, 690)),
-        ("editor_cols_plus_button", new(450, 700), new(450, 690)),
-        ("editor_dot_tool", new(-450, 565), new(-450, 540)),
-        ("editor_block_tool", new(-270, 565), new(-270, 540)),
-        ("editor_hole_tool", new(-90, 565), new(-90, 540)),
-        ("editor_erase_tool", new(90, 565), new(90, 540)),
-        ("editor_undo_button", new(270, 565), new(270, 540)),
-        ("editor_clear_button", new(450, 565), new(450, 540)),
-        ("editor_grid", new(0, 55), new(0, -40)),
-        ("editor_verdict", new(0, -460), new(0, 360)),
-        ("editor_pairs", new(0, -530), new(0, 280)),
-        ("editor_show_difference_button", new(0, -620), new(0, 170)),
-        ("editor_message", new(0, -715), new(0, 40)),
-        ("editor_code", new(0, -780), new(0, -40)),
-        ("editor_play_button", new(-340, -880), new(-340, -200)),
-        ("editor_save_button", new(0, -880), new(0, -200)),
-        ("editor_share_button", new(340, -880), new(340, -200)),
+        ("editor_rows_minus_button", new(-480, 615), new(-480, 640)),
+        ("editor_rows", new(-310, 615), new(-310, 640)),
+        ("editor_rows_plus_button", new(-140, 615), new(-140, 640)),
+        ("editor_cols_minus_button", new(140, 615), new(140, 640)),
+        ("editor_cols", new(310, 615), new(310, 640)),
+        ("editor_cols_plus_button", new(480, 615), new(480, 640)),
+        ("editor_dot_tool", new(-450, 495), new(-450, 500)),
+        ("editor_block_tool", new(-270, 495), new(-270, 500)),
+        ("editor_hole_tool", new(-90, 495), new(-90, 500)),
+        ("editor_erase_tool", new(90, 495), new(90, 500)),
+        ("editor_undo_button", new(270, 495), new(270, 500)),
+        ("editor_clear_button", new(450, 495), new(450, 500)),
+        ("editor_grid", new(0, 20), new(0, -130)),
+        ("editor_verdict", new(0, -455), new(0, 340)),
+        ("editor_pairs", new(0, -515), new(0, 265)),
+        ("editor_show_difference_button", new(0, -595), new(0, 160)),
+        ("editor_message", new(0, -675), new(0, 50)),
+        ("editor_code", new(0, -735), new(0, -20)),
+        ("editor_play_button", new(-340, -850), new(-340, -170)),
+        ("editor_save_button", new(0, -850), new(0, -170)),
+        ("editor_share_button", new(340, -850), new(340, -170)),
     };
 
     public static EditorScreen Build(RectTransform screenRoot, ScreenManager screens)
@@ -57,10 +56,6 @@ public static class EditorScene
         screen.toolOff = AccentSoft;
         screen.toolCaptionOn = Color.White;
         screen.toolCaptionOff = Accent;
-
-        var title = Label("editor_title", t, Tr("Create a puzzle", "Новая задача"), 64, Accent, centre, Vector2.Zero, new Vector2(620, 90));
-        title.wrap = false;
-        title.bestFit = true;
 
         SizeButton(t, "editor_rows_minus_button", "-", () => screen.ChangeSize(-1, 0));
         screen.rowsText = Value(t, "editor_rows");
@@ -109,7 +104,7 @@ public static class EditorScene
 
         BigPill(t, "editor_play_button", Tr("Play it", "Играть")).onClick.AddListener(screen.PlayIt);
         BigPill(t, "editor_save_button", Tr("Save", "Сохранить")).onClick.AddListener(screen.SaveIt);
-        BigPill(t, "editor_share_button", Tr("Share", "Поделиться"), soft: true).onClick.AddListener(screen.ShareIt);
+        BigPill(t, "editor_share_button", Tr("Share", "Поделиться")).onClick.AddListener(screen.ShareIt);
 
         Arrange(screen);
         AutomationHooks.SetDumpSection("editor", screen.WriteDump);
@@ -172,7 +167,7 @@ public static class EditorScene
 
     private static Text Value(Transform parent, string name)
     {
-        var label = Label(name, parent, "", 42, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70));
+        var label = Label(name, parent, "", 38, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 70));
         label.wrap = false;
         label.bestFit = true;
         return label;

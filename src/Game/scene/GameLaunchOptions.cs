@@ -9,6 +9,9 @@ public sealed class GameLaunchOptions
     /// <summary>A level file to start the board on, with a fresh record, instead of the usual start.</summary>
     public string? LevelFile { get; set; }
 
+    /// <summary>A share code to start the game on, played like a board of "My puzzles".</summary>
+    public string? Code { get; set; }
+
     /// <summary>Use the simulated advertising service (adverts ready a moment after each load) instead of none.</summary>
     public bool SimulatedAds { get; set; }
 

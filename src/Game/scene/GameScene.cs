@@ -42,6 +42,7 @@ public static class GameScene
             on => PlayerPrefs.SetString(Dotlines.Game.Progression.PrefKeys.AutoNext, on ? "on" : "off"));
         PresentationScene.Build(canvasObj.rectTransform!, menus, grid, gameManager, options);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
+        else if (options.Code != null) CodeLaunch.Build(options.Code);
         return scene;
     }
 }

@@ -13,7 +13,8 @@ public sealed class MyPuzzleRow : MonoBehaviour
 
     private int index;
 
-    protected override void Awake()
+    /// <summary>Connects the buttons, once the row's parts are set.</summary>
+    public void Wire()
     {
         play?.onClick.AddListener(() => screen?.Play(index));
         edit?.onClick.AddListener(() => screen?.Edit(index));

@@ -53,7 +53,7 @@ public sealed class TopBar : MonoBehaviour
     private bool sceneInteractable = true;
 
     /// <summary>The screens whose header is empty: there the continue button is not shown, so it takes no click.</summary>
-    private static bool ShowsNoHeader(string screenId) => screenId == "main" || screenId == "pack_levels";
+    private static bool ShowsNoHeader(string screenId) => screenId is "main" or "pack_levels" or "editor" or "my_puzzles";
 
     private static readonly Vector3 ContinueTextPos = new(-100, 0, 0);
     private static readonly Vector3 ContinueBgPos = new(-5, 0, 0);
@@ -136,7 +136,8 @@ public sealed class TopBar : MonoBehaviour
             if (fromScreenId == screens.HomeScreenId) FadeBack(1f);
             else if (toScreenId == screens.HomeScreenId) FadeBack(0f);
             // The daily puzzle opens the game screen straight from the main screen, and goes back there.
-            else if (fromScreenId == "main" && toScreenId == "game") FadeBack(1f);
+            // So do the editor and the player's own puzzles.
+            else if (fromScreenId == "main") FadeBack(1f);
             else if (toScreenId == "main") FadeBack(0f);
         }
         UpdateHeaderText(toScreenId);
@@ -156,6 +157,8 @@ public sealed class TopBar : MonoBehaviour
         {
             case "main":
             case "pack_levels":
+            case "editor":
+            case "my_puzzles":
                 Swap(headerText, "");
                 Swap(headerText1, "");
                 Swap(headerText2, "");

@@ -35,6 +35,9 @@ public sealed class FullGame : IDisposable
         Frames(frames);
     }
 
+    /// <summary>A share code the next start opens the board on, as the command line's code option does.</summary>
+    public string? Code { get; set; }
+
     /// <summary>The date the game takes for today (the daily puzzle's), when a test fixes it.</summary>
     public DateOnly? Today { get; set; }
 
@@ -63,7 +66,7 @@ public sealed class FullGame : IDisposable
         Managers.Forget();
         PlayerPrefs.ResetForTests();
         prepare?.Invoke();
-        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today, Dev = dev });
+        Scene = GameScene.Build(new GameLaunchOptions { ContentRoot = ContentRoot(), SimulatedAds = SimulatedAds, Today = Today, Dev = dev, Code = Code });
         Loop = new EngineLoop(Scene, new HeadlessBackend(Width, Height));
         Loop.Load();
         Frames(60);
