@@ -18,10 +18,10 @@ public static class CustomPuzzlesScene
     /// <see cref="Build"/> gives the buttons their screens.</summary>
     public static (Button Create, Button Mine) MainRow(Transform mainScreen)
     {
-        var row = Element("custom_puzzles_row", mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -640), new Vector2(640, 120));
-        var create = PillButton("editor_button", row, Tr("Create", "Создать"), new Vector2(0.5f, 0.5f), new Vector2(-165, 0), new Vector2(310, 120), soft: true);
+        var row = Element("custom_puzzles_row", mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -640), new Vector2(640, 96));
+        var create = PillButton("editor_button", row, Tr("Create", "Создать"), new Vector2(0.5f, 0.5f), new Vector2(-165, 0), new Vector2(310, 96), soft: true);
         CaptionOf(create).bestFit = true;
-        var mine = PillButton("my_puzzles_button", row, Tr("My puzzles", "Мои задачи"), new Vector2(0.5f, 0.5f), new Vector2(165, 0), new Vector2(310, 120), soft: true);
+        var mine = PillButton("my_puzzles_button", row, Tr("My puzzles", "Мои задачи"), new Vector2(0.5f, 0.5f), new Vector2(165, 0), new Vector2(310, 96), soft: true);
         CaptionOf(mine).bestFit = true;
         return (create, mine);
     }

@@ -24,7 +24,7 @@ public static class MainScreenLandscape
     };
 
     // Where the column's top edge stands in each arrangement.
-    private static readonly Vector2 ColumnTopUpright = new(0, -215);
+    private static readonly Vector2 ColumnTopUpright = new(0, -140);
     private static readonly Vector2 ColumnTopWide = new(420, 225);
 
     public static void Attach(Transform mainScreen)

@@ -8,9 +8,10 @@ using Dotlines.Game.Board;
 /// (a dot waiting for its twin smaller), the cells where two answers differ when asked, and the keys' focus
 /// frame; and turns a press on it into the cell pressed. The cell views for the largest board are made once and
 /// only shown, hidden and recoloured after that, so an edit costs a few changed pictures and no allocation.
-/// The cells are addressed as the board's are: row 0 at the top, column 0 at the left.
+/// The cells are addressed as the board's are: row 0 at the top, column 0 at the left. For the keyboard's focus it
+/// is a stop that takes the keys itself, like the board.
 /// </summary>
-public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler
+public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler, IFocusable
 {
     public Sprite? cellSprite, blockSprite, dotSprite, focusSprite;
     public Color cellColor = Color.White, blockColor = new Color(0.5f, 0.5f, 0.5f, 1f), differenceColor = new(0.95f, 0.3f, 0.35f, 0.45f), focusColor = Color.Black;
@@ -40,6 +41,16 @@ public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler
     private bool focusVisible;
 
     public float CellSize => cellSize;
+
+    /// <summary>Space or Enter while the grid holds the keyboard's focus (the editor reads the keys itself).</summary>
+    public event Action? Activated;
+
+    public bool CanFocus => shown != null && isActiveAndEnabled;
+
+    public void Activate() => Activated?.Invoke();
+
+    /// <summary>The grid reads the arrows, Enter and Space itself, as the board does.</summary>
+    public bool TakesKeys => true;
 
     protected override void Awake()
     {

@@ -225,7 +225,14 @@ public sealed class EditorScreen : Screen
             RefreshBoardTexts();
             grid?.SetFocus(focusRow, focusCol, focusShown);
         }
-        if (ScreenManager.Instance?.CurrentScreenId == ScreenId && !(PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0)) ReadKeys();
+        if (ScreenManager.Instance?.CurrentScreenId == ScreenId && !(PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0)
+            && (grid == null || KeyboardFocus.KeysFor(grid))) ReadKeys();
+        else if (focusShown)
+        {
+            // Tab took the focus to a button: the grid's frame goes until the grid has the keys again.
+            focusShown = false;
+            grid?.SetFocus(focusRow, focusCol, false);
+        }
     }
 
     private void ReadKeys()
