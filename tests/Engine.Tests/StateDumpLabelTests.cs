@@ -41,4 +41,26 @@ public class StateDumpLabelTests
             .Select(e => e.GetProperty("name").GetString() + "=" + e.GetProperty("text").GetString()).ToArray();
         Assert.Equal(new[] { "shown=Hello", "half_seen=half", "in_view=row 1" }, labels);
     }
+
+    [Fact]
+    public void EachLabelSaysHowTallItsTextIsDrawnAndWhereItStandsInWindowPixels()
+    {
+        // A window half the canvas's reference size draws everything at half scale.
+        var f = new UiFixture(540, 960);
+        Label("plain", f.Root, "Level 1", x: -200, y: 400).fontSize = 60;
+        var squeezed = Label("squeezed", f.Root, "A caption far too long for its box");
+        squeezed.fontSize = 60;
+        squeezed.wrap = false;
+        squeezed.bestFit = true;
+        f.Start();
+
+        using var doc = JsonDocument.Parse(StateDump.Build(f.scene));
+        var labels = doc.RootElement.GetProperty("labels").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!);
+        var plain = labels["plain"];
+        Assert.Equal(30f, plain.GetProperty("px").GetSingle());
+        // The 300 × 80 box centred 200 left of and 400 above the canvas's centre, y counted down from the top.
+        Assert.Equal(new[] { 95f, 260f, 150f, 40f }, plain.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        float squeezedPx = labels["squeezed"].GetProperty("px").GetSingle();
+        Assert.InRange(squeezedPx, 15f, 20f);
+    }
 }

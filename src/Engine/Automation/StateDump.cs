@@ -90,6 +90,18 @@ public static class StateDump
             w.WriteStartObject();
             w.WriteString("name", go.name);
             w.WriteString("text", label.PlainText);
+            if (rt != null)
+            {
+                // Window pixels, origin at the top left, as the drawing pass puts them on the screen.
+                w.WriteNumber("px", MathF.Round(LabelPixelSize(label, rt) * 10f) / 10f);
+                var r = WorldRect(rt);
+                w.WriteStartArray("rect");
+                w.WriteNumberValue(MathF.Round(r.xMin, 1));
+                w.WriteNumberValue(MathF.Round(Display.height - r.yMax, 1));
+                w.WriteNumberValue(MathF.Round(r.width, 1));
+                w.WriteNumberValue(MathF.Round(r.height, 1));
+                w.WriteEndArray();
+            }
             w.WriteEndObject();
         }
         for (int i = 0; i < t.childCount; i++) WriteLabels(w, t.GetChild(i), alpha, clip);
@@ -123,6 +135,16 @@ public static class StateDump
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    /// <summary>The height in window pixels the label's text is drawn at: the size its layout settled on (smaller
+    /// than asked under best fit) through the label's scale on the way to the window.</summary>
+    public static float LabelPixelSize(Text label, RectTransform rt)
+    {
+        var m = rt.LocalToWorld;
+        float scale = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+        float size = label.ShownSize > 0 ? label.ShownSize : label.fontSize;
+        return size * scale;
     }
 
     private static Rect WorldRect(RectTransform rt) => Rect.Bounds(rt.rect, rt.LocalToWorld);
