@@ -48,6 +48,17 @@ public static partial class UIGraph
         for (int i = 0; i < t.children.Count; i++) PrepareNode(t.children[i], world, alpha, clipped);
     }
 
+    /// <summary>Draws the whole picture as the window shows it, with every cached layer's subtree drawn
+    /// straight to the renderer: for a renderer that looks at the picture (a test's or a tool's) rather than
+    /// keeping layers.</summary>
+    public static void DrawWithoutLayers(IRenderer renderer, float windowWidth, float windowHeight)
+    {
+        bool held = LayersHeldBack;
+        LayersHeldBack = true;
+        try { Draw(renderer, windowWidth, windowHeight); }
+        finally { LayersHeldBack = held; }
+    }
+
     public static void Draw(IRenderer renderer, float windowWidth, float windowHeight)
     {
         Canvas.SortedRoots(roots);

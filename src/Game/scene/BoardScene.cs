@@ -225,7 +225,8 @@ public static class BoardScene
         brt.anchoredPosition = new Vector2(58, 58);
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.sprite = BoardPictures.Round;
-        badgeImage.color = Color.Hex("#E8403A");
+        // A deeper red than the line colour, so the white count on it reads at its small size.
+        badgeImage.color = Color.Hex("#C8322C");
         badgeImage.raycastTarget = false;
         var countObj = GameObject.CreateUI("hintCountText", badge.transform);
         countObj.rectTransform!.Stretch();

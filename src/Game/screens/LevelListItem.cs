@@ -17,6 +17,10 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     public Image? playIcon;
     public Image? bkg;
 
+    /// <summary>The number's colour on an open tile and on a locked one's light veil.</summary>
+    public Color openNumberColor = Color.White;
+    public Color lockedNumberColor = Color.Black;
+
     public Sprite? blue_cl, blue_ps, green_cl, green_ps, pink_cl, pink_ps, purple_cl, purple_ps, light_blue_cl, light_blue_ps;
     public Sprite? cr_lvl_green, cr_lvl_purple;
 
@@ -63,6 +67,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
     // An icon is switched with its object, so the marks drawn on it (the tick, the keyhole) go with it.
     public void HideAllIcons()
     {
+        if (levelNumberText != null) levelNumberText.color = openNumberColor;
         Show(starIcon, false);
         Show(completeIcon, false);
         Show(lockedIcon, false);
@@ -71,7 +76,11 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>
 
     public void SetEarnedStar() => Show(starIcon, true);
     public void SetCompleted() => Show(completeIcon, true);
-    public void SetLocked() => Show(lockedIcon, true);
+    public void SetLocked()
+    {
+        Show(lockedIcon, true);
+        if (levelNumberText != null) levelNumberText.color = lockedNumberColor;
+    }
     public void SetPlayable() => Show(playIcon, true);
 
     private static void Show(Image? icon, bool shown)

@@ -37,7 +37,8 @@ public sealed class TopBar : MonoBehaviour
     /// moves right by <see cref="continueShift"/> so it stays clear of it on a narrow window.</summary>
     public RectTransform? continueLeftLimit;
     public RectTransform? header;
-    public float continueShift = 10f;
+    // Enough to share the strip between "Continue" and the level about evenly, so neither shrinks far.
+    public float continueShift = 40f;
 
     /// <summary>The count of hints, right of the header. The header's first part narrows towards the left
     /// button (back or home) and its last part towards this, keeping <see cref="continueLeftGap"/> clear, and

@@ -1,0 +1,170 @@
+namespace Dotlines.Game.Tests.Presentation;
+
+using Dotlines.Engine;
+using Dotlines.Game.Presentation;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Tests.Screens;
+using Dotlines.Game.Ui;
+
+/// <summary>Every screen and popup drawn as a player sees it, in both themes and both languages: each text is
+/// at least 14 pixels tall at the default window and stands out from the pixels behind it by a contrast of at
+/// least 4.5 : 1 (3 : 1 for text over 24 pixels).</summary>
+public class ReadabilityTests : IDisposable
+{
+    private readonly FullGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    public const float MinPx = 14f;
+
+    public static TheoryData<SystemLanguage, bool, int, int> Looks()
+    {
+        var data = new TheoryData<SystemLanguage, bool, int, int>();
+        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Russian })
+            foreach (bool dark in new[] { false, true })
+                foreach (var (w, h) in new[] { (540, 960), (1280, 800) })
+                    data.Add(language, dark, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void EveryTextOnEveryScreenAndPopupIsLargeAndClearEnough(SystemLanguage language, bool dark, int width, int height)
+    {
+        Application.systemLanguage = language;
+        game.Width = width;
+        game.Height = height;
+        game.Start();
+        if (dark) game.Scene.FindObjectOfType<ThemeManager>()!.ChangeThemeColor();
+        var faults = new List<string>();
+        // A first run opens on the first level under the welcome popup.
+        Judge("game + firstOpen", faults);
+        game.Click("ok_button");
+        Judge("game", faults);
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        Assert.Contains("level_complete", FullGame.OpenPopups());
+        // The popup's figures count up while it opens; the board closes it itself a while later.
+        var complete = PopupManager.Instance!.GetPopupById("level_complete")!;
+        for (int i = 0; i < 240 && ShownAlpha(complete.animContainer!) < 0.999f; i++) game.Frames(1);
+        Judge("game + level_complete", faults);
+        game.Click("next_button");
+
+        var screens = ScreenManager.Instance!;
+        var popups = PopupManager.Instance!;
+        foreach (var info in popups.popupInfos.ToList())
+        {
+            if (info.popupId is "firstOpen" or "level_complete") continue;
+            popups.Show(info.popupId);
+            game.Frames(60);
+            Judge("game + " + info.popupId, faults);
+            while (popups.CloseActivePopup()) game.Frames(40);
+        }
+
+        // The menus the way a player walks them, so each list holds what it holds in play.
+        screens.Show("bundles");
+        game.Frames(60);
+        game.Click("home_button");
+        Judge("main", faults);
+        game.Click("play_button");
+        Judge("bundles", faults);
+        var scroll = game.Scene.FindObjectOfType<ScrollRect>()!;
+        scroll.normalizedPosition = new Vector2(0, 0);
+        game.Frames(60);
+        Judge("bundles scrolled down", faults);
+        scroll.normalizedPosition = new Vector2(0, 1);
+        game.Frames(60);
+        game.Click("levels_button");
+        Judge("pack_levels", faults);
+
+        // Any further screen, shown as it stands.
+        foreach (var screen in screens.screens.ToList())
+        {
+            if (screen.Id is "main" or "bundles" or "pack_levels" or "game") continue;
+            screens.Show(screen.Id);
+            game.Frames(60);
+            Judge(screen.Id, faults);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>How opaque the group fades above an object leave it.</summary>
+    private static float ShownAlpha(Transform t)
+    {
+        float alpha = 1f;
+        for (var at = t; at != null; at = at.parent)
+            if (at.gameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.alpha;
+                if (group.ignoreParentGroups) break;
+            }
+        return alpha;
+    }
+
+    private void Judge(string where, List<string> faults)
+    {
+        var plain = Draw(blocks: false);
+        var blocks = Draw(blocks: true);
+        Assert.Equal(plain.Runs.Count, blocks.Runs.Count);
+        // The default window is the upright one; a wide window may draw its small print smaller.
+        float minPx = game.Width == 540 ? MinPx : 0f;
+        for (int i = 0; i < plain.Runs.Count; i++)
+        {
+            var run = plain.Runs[i];
+            if (run.UnderDim || string.IsNullOrWhiteSpace(run.Text)) continue;
+            float? contrast = Contrast(plain, blocks, run.Box);
+            // Most of it hidden under something opaque: not on show.
+            if (contrast == null) continue;
+            if (run.Px < minPx - 0.05f)
+                faults.Add($"{where}: \"{run.Text}\" is {run.Px:0.0} px");
+            float needed = run.Px > 24f ? 3f : 4.5f;
+            if (contrast < needed)
+                faults.Add($"{where}: \"{run.Text}\" ({run.Px:0} px) has a contrast of {contrast:0.00} : 1 against {Describe(plain, blocks, run.Box)}");
+        }
+    }
+
+    private ReadingRenderer Draw(bool blocks)
+    {
+        var r = new ReadingRenderer { TextAsBlocks = blocks };
+        r.BeginFrame(game.Width, game.Height, game.Loop.ClearColor);
+        UIGraph.DrawWithoutLayers(r, game.Width, game.Height);
+        return r;
+    }
+
+    /// <summary>The contrast the text keeps over four fifths of its box between the picture with it and the one
+    /// without: a thin decoration or the rounded corner of a pill under a letter or two does not decide it, a
+    /// background behind the words does. Null when most of the box shows no trace of the text.</summary>
+    public static float? Contrast(ReadingRenderer plain, ReadingRenderer blocks, Rect box)
+    {
+        var ratios = new List<float>();
+        int hidden = 0;
+        plain.ForEachPixel(box, (x, y) =>
+        {
+            uint a = plain.TexelAt(x, y), b = blocks.TexelAt(x, y);
+            if (a == b) hidden++;
+            ratios.Add(ContrastRatio(ReadingRenderer.Unpack(a), ReadingRenderer.Unpack(b)));
+        });
+        if (ratios.Count == 0 || hidden > ratios.Count / 2) return null;
+        ratios.Sort();
+        return ratios[ratios.Count / 5];
+    }
+
+    private static string Describe(ReadingRenderer plain, ReadingRenderer blocks, Rect box)
+    {
+        var centre = new Vector2(box.center.X, box.center.Y);
+        int x = Math.Clamp((int)centre.X, 0, plain.Width - 1), y = Math.Clamp((int)centre.Y, 0, plain.Height - 1);
+        return $"#{Hex(plain.PixelAt(x, y))} (text seen as #{Hex(blocks.PixelAt(x, y))})";
+    }
+
+    public static float ContrastRatio(Color a, Color b)
+    {
+        float la = RelativeLuminance(a), lb = RelativeLuminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    public static float RelativeLuminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static string Hex(Color c) => $"{(int)(c.r * 255):X2}{(int)(c.g * 255):X2}{(int)(c.b * 255):X2}";
+}
