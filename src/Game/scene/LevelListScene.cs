@@ -59,14 +59,16 @@ public static class LevelListScene
         var t = screen.transform;
         screen.russian = Russian;
         float top = -TopBarScene.Height - TopBarScene.RoundReach;
-        var title = Label("pack_title", t, "", 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
+        // The pack's name is the heading; the line under it (the pack's title: its size for the classic packs)
+        // is the small print.
+        var heading = Label("pack_subtitle", t, "", 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
+        heading.wrap = false;
+        heading.bestFit = true;
+        var title = Label("pack_title", t, "", 42, InkSoft, new Vector2(0.5f, 1f), new Vector2(0, top - 122), new Vector2(900, 60));
         title.wrap = false;
         title.bestFit = true;
         screen.packNameText = title;
-        var subtitle = Label("pack_subtitle", t, "", 42, InkSoft, new Vector2(0.5f, 1f), new Vector2(0, top - 122), new Vector2(900, 60));
-        subtitle.wrap = false;
-        subtitle.bestFit = true;
-        screen.packSubtitleText = subtitle;
+        screen.packSubtitleText = heading;
 
         var area = Stretched("level_list", t);
         area.offsetMax = new Vector2(0, top - 160);
@@ -102,10 +104,14 @@ public static class LevelListScene
         cell.playIcon = Picture(halo, null, Color.White);
         var bkg = Element("bkg", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize, CellSize));
         cell.bkg = Picture(bkg, null, Color.White);
+        // The veil of a locked cell lies under its number, which then takes the ink colour to stay readable.
+        var locked = Element("lockedIcon", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize, CellSize));
+        cell.lockedIcon = Picture(locked, null, Color.White);
         var number = Label("levelNumber", rt, "", 66, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(CellSize - 20, 100));
         number.wrap = false;
         number.bestFit = true;
         cell.levelNumberText = number;
+        cell.lockedNumberColor = Ink;
 
         var star = Element("starIcon", rt, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(54, 54));
         cell.starIcon = Picture(star, Circle, Color.White);
@@ -116,8 +122,6 @@ public static class LevelListScene
         cell.completeIcon = Picture(done, null, new Color(0.72f, 0.72f, 0.72f, 1f));
         Picture(Element("tick", done, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34)), Check, Color.White);
 
-        var locked = Element("lockedIcon", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize, CellSize));
-        cell.lockedIcon = Picture(locked, null, Color.White);
 
         cell.blue_ps = BluePs;
         cell.blue_cl = BlueCl;

@@ -68,8 +68,8 @@ public static class ScreensScene
     {
         var left = new Vector2(0f, 1f);
         var right = new Vector2(1f, 1f);
-        var firstPos = new Vector2(110, -HeaderHeight / 2 + 10);
-        var secondPos = new Vector2(-110, -HeaderHeight / 2 + 10);
+        var firstPos = new Vector2(110, -TopBarScene.ContentCentre);
+        var secondPos = new Vector2(-110, -TopBarScene.ContentCentre);
         var empty1 = Element("empty1", canvas, left, firstPos, new Vector2(10, 10));
         var empty = Element("empty", canvas, right, secondPos, new Vector2(10, 10));
         // The screens that place these buttons put them on the two markers; the main screen leaves them

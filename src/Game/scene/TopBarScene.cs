@@ -10,10 +10,19 @@ using static Dotlines.Game.Scene.UiStyle;
 /// placed on the strip's two ends.</summary>
 public static class TopBarScene
 {
-    public const float Height = 230f;
+    public const float Height = 160f;
 
     /// <summary>How far the strip's rounded lower edge reaches below its rectangle.</summary>
-    public const float RoundReach = 40f;
+    public const float RoundReach = 30f;
+
+    /// <summary>The strip as drawn, rounded edge included: as tall as its buttons with an even margin round them.</summary>
+    public const float DrawnHeight = Height + RoundReach;
+
+    /// <summary>Where the buttons and the header stand: the middle of the drawn strip, down from the top.</summary>
+    public const float ContentCentre = DrawnHeight / 2;
+
+    // The same place measured from the middle of the strip's rectangle, upwards.
+    private const float ContentY = Height / 2 - ContentCentre;
 
     /// <summary>The header's centre, left of the middle so the hint count fits between it and the settings.</summary>
     public const float HeaderX = -140f;
@@ -38,7 +47,7 @@ public static class TopBarScene
         topBar.russian = Russian;
         topBar.filePackId = LevelFileLaunch.FilePackId;
 
-        var header = Element("header", bar, new Vector2(0.5f, 0.5f), new Vector2(HeaderX, 10), new Vector2(540, 120));
+        var header = Element("header", bar, new Vector2(0.5f, 0.5f), new Vector2(HeaderX, ContentY), new Vector2(540, 120));
         Picture(header, null, Color.Clear, raycast: true);
         var button = header.gameObject.AddComponent<Button>();
         header.gameObject.name = "continue_button";
@@ -73,7 +82,7 @@ public static class TopBarScene
         foreach (var part in new Component[] { first, second, third, topBar.headerText1bg })
             part.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
 
-        var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-272, 10), new Vector2(154, 84));
+        var counter = Element("hint_counter", bar, new Vector2(1f, 0.5f), new Vector2(-272, ContentY), new Vector2(154, 84));
         Picture(counter, Pill, new Color(1f, 1f, 1f, 0.2f));
         topBar.hintCounter = counter;
         Picture(Element("bulb", counter, new Vector2(0f, 0.5f), new Vector2(40, 2), new Vector2(50, 50)), Bulb, Color.Hex("#FFD24A"));

@@ -224,7 +224,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         switch (CurrentScreenId)
         {
             case "bundles": settings = true; back = false; break;
-            case "pack_levels": settings = false; back = true; break;
+            case "pack_levels": settings = true; back = true; break;
             case "game": settings = true; back = true; break;
             case "editor": case "my_puzzles": settings = true; back = true; break;
             default: return;

@@ -277,7 +277,7 @@ public class ScreenManagerTests
 
     [Theory]
     [InlineData("bundles", true, false)]
-    [InlineData("pack_levels", false, true)]
+    [InlineData("pack_levels", true, true)]
     [InlineData("game", true, true)]
     public void SharedButtonsFollowTheScreen(string screenId, bool settingsShown, bool backShown)
     {
