@@ -148,7 +148,7 @@ public static class PresentationScene
         .Text(InkSoft, new Color(0.74f, 0.72f, 0.80f, 1f))
         .Text(Accent, new Color(0.78f, 0.68f, 0.97f, 1f))
         .Shape(Backdrop, new Color(0.11f, 0.11f, 0.14f, 1f))
-        .Shape(AccentSoft, new Color(0.26f, 0.21f, 0.35f, 1f))
+        .Shape(AccentSoft, new Color(0.21f, 0.17f, 0.29f, 1f))
         .Shape(Divider, new Color(0.26f, 0.25f, 0.31f, 1f))
         .Shape(SwitchOff, new Color(0.34f, 0.33f, 0.40f, 1f))
         .Shape(GoldDim, new Color(0.30f, 0.29f, 0.36f, 1f))

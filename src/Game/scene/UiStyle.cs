@@ -11,8 +11,11 @@ public static partial class UiStyle
     public static readonly Color Accent = Color.Hex("#6C4098");
     public static readonly Color AccentSoft = Color.Hex("#EDE6F5");
     public static readonly Color Ink = new(0.17f, 0.16f, 0.22f, 1f);
-    public static readonly Color InkSoft = new(0.42f, 0.40f, 0.48f, 1f);
+    public static readonly Color InkSoft = new(0.38f, 0.36f, 0.44f, 1f);
     public static readonly Color Card = Color.White;
+
+    /// <summary>A pill button that cannot be pressed yet: paler, yet its caption still reads on it.</summary>
+    public static readonly Color DisabledPill = new(0.85f, 0.85f, 0.85f, 0.8f);
     public static readonly Color Dim = new(0.10f, 0.07f, 0.16f, 0.55f);
     public static readonly Color[] DotColours =
     {
@@ -255,6 +258,7 @@ public static partial class UiStyle
         var rt = Element(name, parent, anchor, position, size);
         Picture(rt, Pill, soft ? AccentSoft : Accent, raycast: true);
         var button = rt.gameObject.AddComponent<Button>();
+        button.disabledColor = DisabledPill;
         var label = Label("caption", rt, caption, size.Y * 0.42f, soft ? Accent : Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.wrap = false;
         return button;

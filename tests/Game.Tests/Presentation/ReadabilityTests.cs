@@ -57,7 +57,13 @@ public class ReadabilityTests : IDisposable
             popups.Show(info.popupId);
             game.Frames(60);
             Judge("game + " + info.popupId, faults);
-            while (popups.CloseActivePopup()) game.Frames(40);
+            // Closed as their buttons close them: some do not close on the back key.
+            for (int i = 0; i < 5 && popups.activePopups.Count > 0; i++)
+            {
+                popups.activePopups[^1].Hide(true);
+                game.Frames(40);
+            }
+            Assert.True(FullGame.OpenPopups().Count == 0, info.popupId + " stays open: " + string.Join(", ", FullGame.OpenPopups()));
         }
 
         // The menus the way a player walks them, so each list holds what it holds in play.
