@@ -103,4 +103,42 @@ public class EventBusTests
         b.bus.SendEvent("LevelStarted");
         Assert.Equal(new[] { "first", "second", "late" }, calls);
     }
+
+    [Fact]
+    public void TypedEventsTravelOnTheBusUnderTheirIdsAndASubscriptionComesOffAgain()
+    {
+        var b = new Bus();
+        b.loop.Frame();
+        b.Listen(GameEventManager.EventId_ActiveLevelCompleted);
+        var moves = new List<int>();
+        int starts = 0;
+        var completed = GameEvents.ActiveLevelCompleted.Subscribe(moves.Add);
+        using (GameEvents.LevelStarted.Subscribe(() => starts++))
+        {
+            GameEvents.ActiveLevelCompleted.Raise(7);
+            GameEvents.LevelStarted.Raise();
+            // Sent by hand under the id, the value reaches the typed handler too.
+            b.bus.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new List<object> { 9 });
+        }
+        completed.Dispose();
+        GameEvents.ActiveLevelCompleted.Raise(11);
+        GameEvents.LevelStarted.Raise();
+        Assert.Equal(new[] { 7, 9 }, moves);
+        Assert.Equal(1, starts);
+        Assert.Equal(new[] { "ActiveLevelCompleted:7", "ActiveLevelCompleted:9", "ActiveLevelCompleted:11" }, b.got);
+    }
+
+    [Fact]
+    public void WithoutABusRaisingAndSubscribingDoNothing()
+    {
+        Log.EchoToStderr = false;
+        Log.Clear();
+        GameEventManager.ClearInstance();
+        int heard = 0;
+        var subscription = GameEvents.StarsIncreased.Subscribe(() => heard++);
+        GameEvents.StarsIncreased.Raise();
+        subscription.Dispose();
+        Assert.Equal(0, heard);
+        Assert.Empty(Log.Snapshot());
+    }
 }

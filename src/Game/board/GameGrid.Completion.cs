@@ -41,8 +41,7 @@ public sealed partial class GameGrid
     {
         int moves = currentLevelSaveData!.numMoves;
         Log.Info($"Level {currentLevelData!.Id} solved in {moves} moves.");
-        var bus = GameEventManager.Exists ? GameEventManager.Instance : null;
-        bus?.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new List<object> { moves });
+        GameEvents.ActiveLevelCompleted.Raise(moves);
     }
 
     private void PlayBlob() => soundRequested.Invoke(Random.Range(0, 2) == 0 ? "blob_1" : "blob_2");

@@ -17,17 +17,20 @@ public sealed partial class GameManager
 
     private static readonly int[] starMilestones = { 5, 20, 50, 100, 250, 500, 750, 1000, 1250, 1500 };
 
-    /// <summary>Handler of "ActiveLevelCompleted"; the payload holds the board's move count.</summary>
-    public void OnActiveLevelComplete(string eventId, List<object> data)
+    /// <summary>Handler of "ActiveLevelCompleted" as the bus calls it; the payload holds the board's move count.</summary>
+    public void OnActiveLevelComplete(string eventId, List<object> data) => OnActiveLevelComplete((int)data[0]);
+
+    /// <summary>The level on the board is solved in the given number of moves.</summary>
+    public void OnActiveLevelComplete(int moves)
     {
         if (ActiveSideLevel is { } side)
         {
-            CompleteSideLevel(side, (int)data[0]);
+            CompleteSideLevel(side, moves);
             return;
         }
         Log.Info("ActiveLevelComplete");
         RaiseInputWall();
-        var popupData = RecordActiveLevelComplete((int)data[0]);
+        var popupData = RecordActiveLevelComplete(moves);
         // Right after the record is updated, before anything else can go wrong: a solved level is never lost,
         // and the file is on disk before the frame's end writes the best moves into the preferences.
         SaveProgressNow();
@@ -198,7 +201,7 @@ public sealed partial class GameManager
             s?.analytics.ReportEvent(name);
             s?.analyticsLog.LogEvent(name);
         }
-        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_StarsIncreased);
+        GameEvents.StarsIncreased.Raise();
     }
 
     private GameServices? Services => services ??= GameServices.Instance;

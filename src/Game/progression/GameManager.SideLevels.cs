@@ -22,7 +22,7 @@ public sealed partial class GameManager
         SetUpBoard(level, record);
         UpdateHintAmountText();
         UpdateLevelButtons();
-        Framework.GameEventManager.Instance?.SendEvent(Framework.GameEventManager.EventId_LevelStarted);
+        Framework.GameEvents.LevelStarted.Raise();
         ShowGameScreen();
         SaveProgressNow();
     }

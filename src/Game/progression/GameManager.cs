@@ -63,7 +63,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     protected override void Awake()
     {
         base.Awake();
-        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
+        GameEvents.ActiveLevelCompleted.Subscribe(OnActiveLevelComplete);
         SaveManager.Instance?.Register(this);
         packNumStarsEarned = new();
         packLastCompletedLevel = new();
@@ -112,7 +112,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         SetUpBoard(levelData, record);
         UpdateHintAmountText();
         UpdateLevelButtons();
-        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_LevelStarted);
+        GameEvents.LevelStarted.Raise();
         ChooseBackground();
         ShowGameScreen();
         if (NumLevelsTillAd <= 0) NumLevelsTillAd = numLevelsBetweenAds;

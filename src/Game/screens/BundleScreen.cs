@@ -115,7 +115,7 @@ public sealed class BundleScreen : Screen
         currentBundleIndex = index;
         var gm = GameManager.Instance;
         if (gm == null || index < 0 || index >= gm.BundleInfos.Count) return;
-        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_BundleSelected, new List<object> { gm.BundleInfos[index] });
+        GameEvents.BundleSelected.Raise(gm.BundleInfos[index]);
     }
 
     public void UpdateUI(bool animate)

@@ -26,13 +26,13 @@ public sealed class LevelListScreen : Screen
     public override void Initialize()
     {
         base.Initialize();
-        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.EventId_PackSelected, OnPackSelected);
+        packSelected?.Dispose();
+        packSelected = GameEvents.PackSelected.Subscribe(OnPackSelected);
     }
 
-    protected override void OnDestroy()
-    {
-        if (GameEventManager.Exists) GameEventManager.Instance!.UnRegisterEventHandler(GameEventManager.EventId_PackSelected, OnPackSelected);
-    }
+    private BusSubscription? packSelected;
+
+    protected override void OnDestroy() => packSelected?.Dispose();
 
     public override void Show(bool back, bool immediate)
     {
@@ -40,9 +40,8 @@ public sealed class LevelListScreen : Screen
         if (back) levelListHandler?.Refresh();
     }
 
-    public void OnPackSelected(string eventId, List<object> data)
+    public void OnPackSelected(PackInfo pack)
     {
-        if (data.Count == 0 || data[0] is not PackInfo pack) return;
         if (pack == currentPackInfo) return;
         UpdateList(pack);
     }

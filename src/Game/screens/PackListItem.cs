@@ -138,7 +138,7 @@ public sealed class PackListItem : ClickableListItem
     {
         var gm = GameManager.Instance;
         if (Pack == null || (gm != null && gm.IsPackLocked(Pack))) return;
-        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_PackSelected, new List<object> { Pack });
+        GameEvents.PackSelected.Raise(Pack);
         ScreenManager.Instance?.Show(levelListScreenId);
     }
 }

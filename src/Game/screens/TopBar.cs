@@ -75,13 +75,9 @@ public sealed class TopBar : MonoBehaviour
         UpdateStarsText();
         var screens = ScreenManager.Instance;
         if (screens != null) screens.OnSwitchingScreens += OnSwitchingScreens;
-        var events = GameEventManager.Instance;
-        if (events != null)
-        {
-            events.RegisterEventHandler(GameEventManager.EventId_BundleSelected, OnBundleSelected);
-            events.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
-            events.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, OnStarsIncreased);
-        }
+        subscriptions.Add(GameEvents.BundleSelected.Subscribe(OnBundleSelected));
+        subscriptions.Add(GameEvents.LevelStarted.Subscribe(OnLevelStarted));
+        subscriptions.Add(GameEvents.StarsIncreased.Subscribe(OnStarsIncreased));
         StartCoroutine(SettleAfterStartUp());
         if (lastLevelBtn != null) sceneInteractable = lastLevelBtn.interactable;
         if (!PlayerPrefs.HasKey(PrefKeys.LastLevel)) return;
@@ -115,19 +111,15 @@ public sealed class TopBar : MonoBehaviour
     protected override void OnDestroy()
     {
         if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens -= OnSwitchingScreens;
-        if (GameEventManager.Exists)
-        {
-            var events = GameEventManager.Instance!;
-            events.UnRegisterEventHandler(GameEventManager.EventId_BundleSelected, OnBundleSelected);
-            events.UnRegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
-            events.UnRegisterEventHandler(GameEventManager.EventId_StarsIncreased, OnStarsIncreased);
-        }
+        foreach (var subscription in subscriptions) subscription.Dispose();
+        subscriptions.Clear();
     }
 
-    public void OnBundleSelected(string eventId, List<object> data) =>
-        selectedBundleInfo = data.Count > 0 ? data[0] as BundleInfo : null;
+    private readonly List<BusSubscription> subscriptions = new();
 
-    public void OnStarsIncreased(string eventId, List<object> data) => UpdateStarsText();
+    public void OnBundleSelected(BundleInfo bundle) => selectedBundleInfo = bundle;
+
+    public void OnStarsIncreased() => UpdateStarsText();
 
     public void OnSwitchingScreens(string fromScreenId, string toScreenId)
     {
@@ -177,7 +169,7 @@ public sealed class TopBar : MonoBehaviour
         }
     }
 
-    public void OnLevelStarted(string eventId, List<object> data)
+    public void OnLevelStarted()
     {
         var gm = GameManager.Instance;
         var pack = gm?.ActivePackInfo;
