@@ -2,6 +2,7 @@ namespace Dotlines.Game.Board;
 
 using System.Collections;
 using Dotlines.Engine;
+using Dotlines.Game.Screens;
 using Dotlines.Game.Services;
 using Dotlines.Game.Ui;
 
@@ -155,7 +156,7 @@ public sealed partial class GameGrid : IBoardFades
             // starts its own opening fade: this run is over and must not be stopped there, nor forget that one.
             if (fadeRun == run) fadeRoutine = null;
             var popup = levelCompletePopup ?? (PopupManager.Exists ? PopupManager.Instance!.GetPopupById("level_complete") : null);
-            popup?.MoveOnByItself("next_level");
+            popup?.MoveOnByItself(LevelCompleteAction.NextLevel.ToId());
         }
         else isFadeStopped = false;
         if (fadeRun == run) fadeRoutine = null;

@@ -4,6 +4,7 @@ using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
 
@@ -93,7 +94,7 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         return true;
     }
 
-    public object[] OnSideLevelSolved(int moves)
+    public LevelCompleteInfo OnSideLevelSolved(int moves)
     {
         solvedDays.Add(madeFor.DayNumber);
         record = null;
@@ -104,13 +105,15 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         int n = Streak;
         string title = russian ? "Задача дня решена!" : "Daily puzzle solved!";
         string note = (russian ? "Серия: " : "Streak: ") + DaysText(n);
-        return new object[] { true, moves, level?.LinePositions?.Count ?? 0, true, true, false, false, 0, 1, 0, title, note };
+        return new LevelCompleteInfo(HideNext: true, moves, MovesForStar: level?.LinePositions?.Count ?? 0, EarnedStar: true,
+            AlreadyEarned: true, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0)
+        { Title = title, Note = note };
     }
 
     /// <summary>Replay plays the day's puzzle again; every other way on leads back to the main screen.</summary>
-    public void OnSideLevelPopupClosed(string action)
+    public void OnSideLevelPopupClosed(LevelCompleteAction action)
     {
-        if (action == "replay") StartToday();
+        if (action == LevelCompleteAction.Replay) StartToday();
         else ScreenManager.Instance?.BackTo("main");
     }
 

@@ -3,6 +3,7 @@ namespace Dotlines.Game.Progression;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Screens;
 using Dotlines.Game.Services;
 
 // What happens when the board reports a solved level, and what the level-complete popup's choice leads to.
@@ -87,19 +88,17 @@ public sealed partial class GameManager
         SetLevelComplete(level, StatusStarred);
         levelSaveDatas.Remove(id);
 
-        return new object[]
-        {
-            false,
-            moves,
-            level.LinePositions?.Count ?? 0,
-            true,
-            hadStar,
-            isNew,
-            gift,
-            counter,
-            level.LevelIndex + 1,
-            numLevelsForGift,
-        };
+        return new LevelCompleteInfo(
+            HideNext: false,
+            Moves: moves,
+            MovesForStar: level.LinePositions?.Count ?? 0,
+            EarnedStar: true,
+            AlreadyEarned: hadStar,
+            IsNew: isNew,
+            Gift: gift,
+            GiftCounter: counter,
+            LevelNumber: level.LevelIndex + 1,
+            LevelsPerGift: numLevelsForGift).ToData();
     }
 
     private bool IsCatalogueFirstLevel(LevelData level)
@@ -114,16 +113,16 @@ public sealed partial class GameManager
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
     {
         if (data == null || data.Length == 0) return;
-        switch (data[0] as string)
+        switch (LevelCompleteActions.From(data))
         {
-            case "next_level":
+            case LevelCompleteAction.NextLevel:
                 // The end of a pack is told, not skipped over to its first level again.
                 if (IsActiveLevelThePacksLast()) ShowPackComplete();
                 else NextLevel();
                 break;
-            case "replay": StartLevel(ActivePackInfo!, ActiveLevelData!); break;
-            case "back_to_level_list": ScreenBack(); break;
-            case "back_to_bundle_list": ScreenBackTo("bundles"); break;
+            case LevelCompleteAction.Replay: StartLevel(ActivePackInfo!, ActiveLevelData!); break;
+            case LevelCompleteAction.BackToLevelList: ScreenBack(); break;
+            case LevelCompleteAction.BackToBundleList: ScreenBackTo("bundles"); break;
         }
         int done = PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete);
         if ((done == 20 || done == 100 || done == 500) && PlayerPrefs.GetInt(PrefKeys.Rate) != 1) ShowPopup(PopupRate);

@@ -35,9 +35,9 @@ public sealed partial class GameManager
         var popupData = owner.OnSideLevelSolved(moves);
         SaveProgressNow();
         PlaySound(SoundLevelCompleted);
-        ShowPopup(PopupLevelComplete, popupData, (_, data) =>
+        ShowPopup(PopupLevelComplete, popupData.ToData(), (_, data) =>
         {
-            if (data is { Length: > 0 } && data[0] is string action) owner.OnSideLevelPopupClosed(action);
+            if (Screens.LevelCompleteActions.From(data) is { } action) owner.OnSideLevelPopupClosed(action);
         });
         PlayConfetti();
     }

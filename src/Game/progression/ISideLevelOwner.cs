@@ -5,8 +5,8 @@ namespace Dotlines.Game.Progression;
 public interface ISideLevelOwner
 {
     /// <summary>The level was solved in this many moves; returns the level-complete popup's ten values.</summary>
-    object[] OnSideLevelSolved(int moves);
+    Screens.LevelCompleteInfo OnSideLevelSolved(int moves);
 
-    /// <summary>The level-complete popup closed with this action ("next_level", "replay", …).</summary>
-    void OnSideLevelPopupClosed(string action);
+    /// <summary>The level-complete popup closed with this action.</summary>
+    void OnSideLevelPopupClosed(Screens.LevelCompleteAction action);
 }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Progression;
 
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 
 /// <summary>What the player did on levels opened from a file (the command line's level option), kept apart
@@ -45,26 +46,27 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
         GameManager.Instance?.StartSideLevel(this, pack, levelData, RecordFor(levelData.Id ?? ""), BestMoves);
     }
 
-    public object[] OnSideLevelSolved(int moves)
+    public LevelCompleteInfo OnSideLevelSolved(int moves)
     {
         var id = level?.Id ?? "";
         bool solvedBefore = BestMoves(id) != null;
         Complete(id, moves);
         // The popup's ten values: the star shows as for any level, but nothing is new and no gift is due.
-        return new object[] { false, moves, level?.LinePositions?.Count ?? 0, true, solvedBefore, false, false, 0, 1, 0 };
+        return new LevelCompleteInfo(HideNext: false, moves, MovesForStar: level?.LinePositions?.Count ?? 0, EarnedStar: true,
+            AlreadyEarned: solvedBefore, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0);
     }
 
     /// <summary>The file is a pack of one level: the next level is the same one again.</summary>
-    public void OnSideLevelPopupClosed(string action)
+    public void OnSideLevelPopupClosed(LevelCompleteAction action)
     {
         switch (action)
         {
-            case "next_level":
-            case "replay":
+            case LevelCompleteAction.NextLevel:
+            case LevelCompleteAction.Replay:
                 if (playing != null && level != null) Play(playing, level);
                 break;
-            case "back_to_level_list": ScreenManager.Instance?.Back(); break;
-            case "back_to_bundle_list": ScreenManager.Instance?.BackTo("bundles"); break;
+            case LevelCompleteAction.BackToLevelList: ScreenManager.Instance?.Back(); break;
+            case LevelCompleteAction.BackToBundleList: ScreenManager.Instance?.BackTo("bundles"); break;
         }
     }
 

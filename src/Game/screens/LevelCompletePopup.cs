@@ -89,14 +89,15 @@ public sealed class LevelCompletePopup : Popup
     public override void OnShowing(object[]? inData)
     {
         base.OnShowing(inData);
-        bool hideNext = Read(inData, 0, false);
-        int moves = Read(inData, 1, 0);
-        int movesForStar = Read(inData, 2, 0);
-        bool earnedStar = Read(inData, 3, false);
-        bool alreadyEarned = Read(inData, 4, false);
-        bool gift = Read(inData, 6, false);
-        int giftCounter = Read(inData, 7, 0);
-        int levelsPerGift = Read(inData, 9, 0);
+        var info = LevelCompleteInfo.From(inData);
+        bool hideNext = info.HideNext;
+        int moves = info.Moves;
+        int movesForStar = info.MovesForStar;
+        bool earnedStar = info.EarnedStar;
+        bool alreadyEarned = info.AlreadyEarned;
+        bool gift = info.Gift;
+        int giftCounter = info.GiftCounter;
+        int levelsPerGift = info.LevelsPerGift;
         ResetUI();
         pendingAction = null;
         heldByPlayer = false;
@@ -109,8 +110,8 @@ public sealed class LevelCompletePopup : Popup
                 NumberColour, moves, RussianMoves(moves));
         SetupStarImage(earnedStar, alreadyEarned, movesForStar);
         // A level from outside the packs may name its own title and a line of its own under the moves.
-        string? title = inData is { Length: > 10 } && inData[10] is string t ? t : null;
-        string? note = inData is { Length: > 11 } && inData[11] is string n ? n : null;
+        string? title = info.Title;
+        string? note = info.Note;
         if (titleText != null) titleText.text = title ?? defaultTitle;
         if (note != null && starInfoText != null)
         {
@@ -265,13 +266,13 @@ public sealed class LevelCompletePopup : Popup
         }
     }
 
-    public void OnNextClicked() => HideWithAction("next_level");
+    public void OnNextClicked() => HideWithAction(LevelCompleteAction.NextLevel.ToId());
 
-    public void OnReplayClicked() => HideWithAction("replay");
+    public void OnReplayClicked() => HideWithAction(LevelCompleteAction.Replay.ToId());
 
-    public void OnMenuClicked() => HideWithAction("back_to_bundle_list");
+    public void OnMenuClicked() => HideWithAction(LevelCompleteAction.BackToBundleList.ToId());
 
-    public void OnMainScreenClicked() => HideWithAction("main_screen");
+    public void OnMainScreenClicked() => HideWithAction(LevelCompleteAction.MainScreen.ToId());
 
     /// <summary>A colour as six hexadecimal digits RRGGBB, without its alpha.</summary>
     public static string ColourHex(EColor c)
@@ -282,6 +283,4 @@ public sealed class LevelCompletePopup : Popup
 
     public static string RussianMoves(int n) => RussianPlural.Form(n, "ход", "хода", "ходов");
 
-    private static T Read<T>(object[]? data, int index, T fallback) =>
-        data != null && index < data.Length && data[index] is T value ? value : fallback;
 }
