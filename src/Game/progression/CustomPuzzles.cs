@@ -3,6 +3,7 @@ namespace Dotlines.Game.Progression;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
 using Cell = Dotlines.Puzzles.GridCell;
@@ -96,7 +97,7 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
         flow.StartSideLevel(this, pack, level, puzzle.record, id => id == puzzle.Id ? puzzle.bestMoves : null);
     }
 
-    public object[] OnSideLevelSolved(int moves)
+    public LevelCompleteInfo OnSideLevelSolved(int moves)
     {
         bool solvedBefore = playing?.bestMoves != null;
         if (playing != null)
@@ -106,12 +107,13 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
             Changed?.Invoke();
         }
         // The popup's ten values: no star and no gift, as for the daily puzzle.
-        return new object[] { false, moves, level?.LinePositions?.Count ?? 0, true, solvedBefore, false, false, 0, 1, 0 };
+        return new LevelCompleteInfo(HideNext: false, moves, MovesForStar: level?.LinePositions?.Count ?? 0, EarnedStar: true,
+            AlreadyEarned: solvedBefore, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0);
     }
 
-    public void OnSideLevelPopupClosed(string action)
+    public void OnSideLevelPopupClosed(LevelCompleteAction action)
     {
-        if (action == "replay" && playing != null) Play(playing);
+        if (action == LevelCompleteAction.Replay && playing != null) Play(playing);
         else ScreenManager.Instance?.Back();
     }
 
