@@ -15,8 +15,41 @@ public sealed class LevelSaveData
         hintLineIndices = new List<int>();
     }
 
+    /// <summary>The record as the save file holds it; the caller adds the level id where the list needs one.</summary>
+    public LevelRecordSave ToSave()
+    {
+        var segments = new List<List<int>?>(placedLineSegments?.Count ?? 0);
+        if (placedLineSegments != null)
+        {
+            foreach (var line in placedLineSegments)
+            {
+                var flat = new List<int>(line.Count * 2);
+                foreach (var p in line) { flat.Add(p.row); flat.Add(p.col); }
+                segments.Add(flat);
+            }
+        }
+        return new LevelRecordSave { PlacedLineSegments = segments, NumMoves = numMoves, Hints = new List<int>(hintLineIndices) };
+    }
+
+    /// <summary>A record from the save file (checked for its shape when the file was read); the move count is
+    /// clamped to 0 … 1,000,000, and clamped says whether it had to be.</summary>
+    public static LevelSaveData FromSave(LevelRecordSave saved, out bool clamped)
+    {
+        var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
+        foreach (var flat in saved.PlacedLineSegments ?? new())
+        {
+            var line = new List<CellPos>(flat!.Count / 2);
+            for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k], flat[k + 1]));
+            record.placedLineSegments.Add(line);
+        }
+        if (saved.Hints != null) record.hintLineIndices.AddRange(saved.Hints);
+        clamped = false;
+        if (saved.NumMoves is { } moves) record.numMoves = Counters.Clamp(moves, 0, out clamped);
+        return record;
+    }
+
     /// <summary>The record's save-file object; the caller adds the level id under "id".</summary>
-    public Dictionary<string, object> Save()
+    public Dictionary<string, object> SaveMap()
     {
         var segments = new List<object>();
         if (placedLineSegments != null)
@@ -38,7 +71,7 @@ public sealed class LevelSaveData
 
     /// <summary>A record from its save-file object (checked for its shape by the save manager); the move
     /// count is clamped to 0 … 1,000,000, and clamped says whether it had to be.</summary>
-    public static LevelSaveData FromSave(SaveNode saved, out bool clamped)
+    public static LevelSaveData FromSaveNode(SaveNode saved, out bool clamped)
     {
         var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
         var segments = saved["placed_line_segments"];

@@ -1,11 +1,12 @@
 namespace Dotlines.Game.Framework;
 
-/// <summary>A participant of the save file: its member name there and the object it stores under it.
-/// The map may hold only what <see cref="Utilities.ConvertToJsonString"/> writes: string-keyed maps,
-/// lists, strings, bools and integers.</summary>
+using System.Text.Json;
+
+/// <summary>A participant of the save file: its member name there and the object it stores under it, which
+/// it writes from its typed record (<see cref="SaveJsonContext"/>) as that member's value.</summary>
 public interface ISaveable
 {
     string SaveId { get; }
 
-    Dictionary<string, object> Save();
+    void Save(Utf8JsonWriter writer);
 }

@@ -1,5 +1,8 @@
 namespace Dotlines.Game.Framework;
 
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dotlines.Engine;
 
@@ -131,11 +134,45 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         changePending = false;
         written = true;
         nextChangeSave = Time.unscaledTime + ChangeSaveInterval;
-        var map = new Dictionary<string, object>();
-        var list = Saveables;
-        for (int i = 0; i < list.Count; i++) map[list[i].SaveId] = list[i].Save();
-        text = Utilities.ConvertToJsonString(map, false);
+        text = BuildText();
         return true;
+    }
+
+    /// <summary>The file's text: every participant's object in registration order, then the members of the
+    /// file read at the start that no participant claims (a newer version's, a tool's), as they were.</summary>
+    internal string BuildText()
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(buffer, SaveJson.Writing))
+        {
+            w.WriteStartObject();
+            var list = Saveables;
+            for (int i = 0; i < list.Count; i++)
+            {
+                w.WritePropertyName(list[i].SaveId);
+                list[i].Save(w);
+            }
+            if (loadedSave != null)
+            {
+                foreach (var (name, value) in loadedSave)
+                {
+                    if (IsClaimed(name)) continue;
+                    w.WritePropertyName(name);
+                    if (value == null) w.WriteNullValue();
+                    else value.WriteTo(w);
+                }
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private bool IsClaimed(string name)
+    {
+        var list = Saveables;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].SaveId == name) return true;
+        return false;
     }
 
     protected override void Start()

@@ -195,21 +195,24 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>, ISa
 
     public int PlayerCount => playingSoundEffects.Count + playingLoops.Count;
 
-    public Dictionary<string, object> Save() => new()
+    public Dictionary<string, object> SaveMap() => new()
     {
         ["is_music_on"] = IsMusicOn,
         ["is_sound_effects_on"] = IsSoundEffectsOn,
     };
+
+    public void Save(System.Text.Json.Utf8JsonWriter writer) =>
+        System.Text.Json.JsonSerializer.Serialize(writer, new SoundSave { IsMusicOn = IsMusicOn, IsSoundEffectsOn = IsSoundEffectsOn }, SaveJsonContext.Default.SoundSave);
 
     /// <summary>Reads the two switches back; false when the save file holds no object for the manager.</summary>
     public bool LoadSave()
     {
         var saves = SaveManager.Exists ? SaveManager.Instance : null;
         if (saves == null) return false;
-        var node = saves.LoadSave(this);
-        if (!node.Exists) return false;
-        IsMusicOn = node["is_music_on"].AsBool();
-        IsSoundEffectsOn = node["is_sound_effects_on"].AsBool();
+        var saved = SaveFault.Read(saves.LoadSave(this).Node, SaveJsonContext.Default.SoundSave, out _);
+        if (saved == null) return false;
+        IsMusicOn = saved.IsMusicOn ?? false;
+        IsSoundEffectsOn = saved.IsSoundEffectsOn ?? false;
         return true;
     }
 }

@@ -137,32 +137,44 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         return n.ToString(CultureInfo.InvariantCulture) + " " + word;
     }
 
-    public Dictionary<string, object> Save()
+    public Dictionary<string, object> SaveMap()
     {
         var days = new List<object>(solvedDays.Count);
         foreach (int d in solvedDays) days.Add(DateOnly.FromDayNumber(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture));
         var obj = new Dictionary<string, object> { ["solved"] = days };
         if (record != null && recordId.Length > 0)
         {
-            var saved = record.Save();
+            var saved = record.SaveMap();
             saved["id"] = recordId;
             obj["record"] = saved;
         }
         return obj;
     }
 
+    public void Save(System.Text.Json.Utf8JsonWriter writer)
+    {
+        var save = new DailySave { Solved = new List<string>(solvedDays.Count) };
+        foreach (int d in solvedDays) save.Solved.Add(DateOnly.FromDayNumber(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+        if (record != null && recordId.Length > 0)
+        {
+            save.Record = record.ToSave();
+            save.Record.Id = recordId;
+        }
+        System.Text.Json.JsonSerializer.Serialize(writer, save, SaveJsonContext.Default.DailySave);
+    }
+
     private void Load(SaveNode node)
     {
-        var days = node["solved"];
-        for (int i = 0; i < days.Count; i++)
+        var saved = SaveFault.Read(node.Node, SaveJsonContext.Default.DailySave, out _);
+        if (saved == null) return;
+        foreach (var day in saved.Solved ?? new())
         {
-            if (DateOnly.TryParseExact(days[i].AsString(), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
+            if (DateOnly.TryParseExact(day, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
                 solvedDays.Add(d.DayNumber);
         }
-        var saved = node["record"];
         // Only today's board is worth keeping: an earlier day's puzzle is not offered again.
-        if (!saved.Exists || saved["id"].AsString() != TodayId) return;
-        var r = LevelSaveData.FromSave(saved, out bool clamped);
+        if (saved.Record is not { } board || board.Id != TodayId) return;
+        var r = LevelSaveData.FromSave(board, out bool clamped);
         if (clamped) Log.Warning("The save file held a daily board's \"num_moves\" outside 0 … 1,000,000; clamped.");
         record = r;
         recordId = TodayId;
@@ -170,17 +182,6 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
 
     /// <summary>The shape of "daily": the solved days as texts and the day's board as the catalogue's records are
     /// kept; anything else makes the save file damaged, so it is kept aside rather than read wrong.</summary>
-    public string? FindSaveFault(SaveNode saved)
-    {
-        if (!saved.IsObject) return "is not an object";
-        var days = saved["solved"];
-        if (days.Exists)
-        {
-            if (!days.IsArray) return "has \"solved\" that is not an array";
-            for (int i = 0; i < days.Count; i++)
-                if (!days[i].IsString) return "has a solved day that is not a string";
-        }
-        var record = saved["record"];
-        return record.Exists && GameSaveCheck.LevelRecord(record) is { } fault ? $"has a \"record\" that {fault}" : null;
-    }
+    public string? FindSaveFault(SaveNode saved) =>
+        SaveFault.Read(saved.Node, SaveJsonContext.Default.DailySave, out var fault) is { } daily ? daily.FindFault() : fault;
 }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Progression;
 
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
@@ -9,7 +10,7 @@ using Dotlines.Game.Framework;
 // The "game" object of the save file: per-pack progress, unfinished boards and the counters.
 public sealed partial class GameManager
 {
-    public Dictionary<string, object> Save() => new()
+    public Dictionary<string, object> SaveMap() => new()
     {
         ["num_stars_earned"] = SaveNumStarsEarned(),
         ["last_completed"] = SaveLastCompleteLevels(),
@@ -70,7 +71,7 @@ public sealed partial class GameManager
         var list = new List<object>(levelSaveDatas.Count);
         foreach (var (id, record) in levelSaveDatas)
         {
-            var obj = record.Save();
+            var obj = record.SaveMap();
             obj["id"] = id;
             list.Add(obj);
         }
@@ -85,36 +86,108 @@ public sealed partial class GameManager
         return list;
     }
 
-    public string? FindSaveFault(SaveNode saved) => GameSaveCheck.Find(saved);
+    public void Save(Utf8JsonWriter writer) => JsonSerializer.Serialize(writer, ToSave(), SaveJsonContext.Default.GameSave);
+
+    // Members of "game" this version does not know, written back as they were.
+    private Dictionary<string, JsonElement>? unknownMembers;
+
+    /// <summary>The record of the current state, built fresh: the maps are walked in their own order, so a
+    /// loaded file is written back in the order it was read, with later additions at the end of each list.</summary>
+    public GameSave ToSave()
+    {
+        var save = new GameSave
+        {
+            NumStarsEarned = new(packNumStarsEarned.Count),
+            LastCompleted = new(packLastCompletedLevel.Count),
+            LevelStatuses = new(packLevelStatuses.Count),
+            LevelSaveDatas = new(levelSaveDatas.Count),
+            PassedCount = new(packPassedCount.Count),
+            StarAmount = StarAmount,
+            StarAmount1 = StarAmount1,
+            HintAmount = HintAmount,
+            NumLevelsTillAd = NumLevelsTillAd,
+            GiftCounters = new(packGiftCounters.Count),
+            Unknown = unknownMembers,
+        };
+        foreach (var (packId, stars) in packNumStarsEarned) save.NumStarsEarned.Add(new() { PackId = packId, NumStarsEarned = stars });
+        foreach (var (packId, mark) in packLastCompletedLevel) save.LastCompleted.Add(new() { PackId = packId, LastCompletedLevel = mark });
+        var sb = new StringBuilder();
+        foreach (var (packId, statuses) in packLevelStatuses)
+        {
+            sb.Clear();
+            foreach (var (index, status) in statuses)
+            {
+                if (sb.Length > 0) sb.Append('_');
+                sb.Append(index.ToString(CultureInfo.InvariantCulture)).Append('_').Append(status.ToString(CultureInfo.InvariantCulture));
+            }
+            save.LevelStatuses.Add(new() { PackId = packId, LevelStatuses = sb.ToString() });
+        }
+        foreach (var (id, record) in levelSaveDatas)
+        {
+            var r = record.ToSave();
+            r.Id = id;
+            save.LevelSaveDatas.Add(r);
+        }
+        foreach (var (packId, passes) in packPassedCount) save.PassedCount.Add(new() { PackId = packId, PassedCount = passes });
+        foreach (var (packId, counted) in packGiftCounters) save.GiftCounters.Add(new() { PackId = packId, GiftCounter = counted });
+        return save;
+    }
+
+    public string? FindSaveFault(SaveNode saved) =>
+        SaveFault.Read(saved.Node, SaveJsonContext.Default.GameSave, out var fault) is { } game ? game.FindFault() : fault;
+
+    /// <summary>The counters a save that has some of them should have all of.</summary>
+    private static readonly string[] CounterNames = { "star_amount", "star_amount1", "hint_amount", "num_levels_till_ad" };
 
     // Counters found outside 0 … 1,000,000 while loading, by member name, said in one warning each.
     private Dictionary<string, int>? clampedCounters;
 
     /// <summary>Restores the "game" object; false when the save file has none. The save manager has checked
-    /// its shape; counters beyond their range are clamped with a warning.</summary>
+    /// its shape; counters beyond their range are clamped with a warning, and counters missing from a save
+    /// that has others are said in one warning (they start at 0).</summary>
     public bool LoadSave()
     {
         var saves = SaveManager.Instance;
         if (saves == null) return false;
-        var game = saves.LoadSave(this);
-        if (!game.Exists) return false;
+        var game = SaveFault.Read(saves.LoadSave(this).Node, SaveJsonContext.Default.GameSave, out _);
+        if (game == null) return false;
         clampedCounters = null;
-        LoadNumStarsEarned(game["num_stars_earned"]);
-        LoadLastCompleteLevels(game["last_completed"]);
-        LoadLevelStatuses(game["level_statuses"]);
-        LoadLevelSaveDatas(game["level_save_datas"]);
-        LoadPassedCount(game["passed_count"]);
-        StarAmount = Counter(game["star_amount"], "star_amount");
-        StarAmount1 = Counter(game["star_amount1"], "star_amount1");
-        HintAmount = Counter(game["hint_amount"], "hint_amount");
-        NumLevelsTillAd = Counter(game["num_levels_till_ad"], "num_levels_till_ad", -Counters.Max);
-        var gifts = game["gift_counters"];
-        for (int i = 0; i < gifts.Count; i++)
-            packGiftCounters[gifts[i]["pack_id"].AsString()] = Counter(gifts[i]["gift_counter"], "gift_counter");
+        unknownMembers = game.Unknown;
+        foreach (var e in game.NumStarsEarned ?? new()) packNumStarsEarned[e!.PackId ?? ""] = Counter(e.NumStarsEarned, "num_stars_earned");
+        foreach (var e in game.LastCompleted ?? new()) packLastCompletedLevel[e!.PackId ?? ""] = Counter(e.LastCompletedLevel, "last_completed_level", -1);
+        foreach (var e in game.LevelStatuses ?? new()) packLevelStatuses[e!.PackId ?? ""] = ParseStatuses(e.LevelStatuses ?? "");
+        foreach (var e in game.LevelSaveDatas ?? new())
+        {
+            var record = LevelSaveData.FromSave(e!, out bool clamped);
+            if (clamped) NoteClamped("num_moves");
+            levelSaveDatas[e!.Id ?? ""] = record;
+        }
+        foreach (var e in game.PassedCount ?? new()) packPassedCount[e!.PackId ?? ""] = Counter(e.PassedCount, "passed_count");
+        for (int b = 0; b < bundleInfos.Count && b < 2; b++)
+        {
+            foreach (var pack in bundleInfos[b].packInfos)
+                if (packPassedCount.TryGetValue(pack.packId, out var passes)) pack.PassedCount = passes;
+        }
+        StarAmount = Counter(game.StarAmount, "star_amount");
+        StarAmount1 = Counter(game.StarAmount1, "star_amount1");
+        HintAmount = Counter(game.HintAmount, "hint_amount");
+        NumLevelsTillAd = Counter(game.NumLevelsTillAd, "num_levels_till_ad", -Counters.Max);
+        foreach (var e in game.GiftCounters ?? new()) packGiftCounters[e!.PackId ?? ""] = Counter(e.GiftCounter, "gift_counter");
         if (clampedCounters != null)
             foreach (var (name, count) in clampedCounters)
                 Log.Warning($"The save file held {count} \"{name}\" value{(count == 1 ? "" : "s")} outside {LowestOf(name)} … 1,000,000; clamped.");
+        WarnMissingCounters(game);
         return true;
+    }
+
+    private static void WarnMissingCounters(GameSave game)
+    {
+        long?[] values = { game.StarAmount, game.StarAmount1, game.HintAmount, game.NumLevelsTillAd };
+        var missing = new List<string>();
+        for (int i = 0; i < values.Length; i++)
+            if (values[i] == null) missing.Add("\"" + CounterNames[i] + "\"");
+        if (missing.Count is 0 || missing.Count == values.Length) return;
+        Log.Warning($"The save file has no {string.Join(", ", missing)} (missing or null) beside the other counters; {(missing.Count == 1 ? "it starts" : "they start")} at 0.");
     }
 
     private static string LowestOf(string name) => name switch
@@ -124,10 +197,10 @@ public sealed partial class GameManager
         _ => "0",
     };
 
-    private int Counter(SaveNode n, string name, int min = 0)
+    private int Counter(long? saved, string name, int min = 0)
     {
-        if (!n.TryGetNumber(out var d)) return 0;
-        int v = Counters.Clamp(d, min, out bool clamped);
+        if (saved is not { } value) return 0;
+        int v = Counters.Clamp(value, min, out bool clamped);
         if (clamped) NoteClamped(name);
         return v;
     }
@@ -138,52 +211,16 @@ public sealed partial class GameManager
         clampedCounters[name] = clampedCounters.GetValueOrDefault(name) + 1;
     }
 
-    private void LoadNumStarsEarned(SaveNode array)
+    /// <summary>index_status pairs joined by "_" (checked already), into a map in their order.</summary>
+    private static OrderedDictionary<int, int> ParseStatuses(string text)
     {
-        for (int i = 0; i < array.Count; i++)
-            packNumStarsEarned[array[i]["pack_id"].AsString()] = Counter(array[i]["num_stars_earned"], "num_stars_earned");
-    }
-
-    private void LoadLastCompleteLevels(SaveNode array)
-    {
-        for (int i = 0; i < array.Count; i++)
-            packLastCompletedLevel[array[i]["pack_id"].AsString()] = Counter(array[i]["last_completed_level"], "last_completed_level", -1);
-    }
-
-    private void LoadLevelStatuses(SaveNode array)
-    {
-        for (int i = 0; i < array.Count; i++)
-        {
-            var parts = array[i]["level_statuses"].AsString().Split('_');
-            var statuses = new OrderedDictionary<int, int>();
-            for (int p = 0; p + 1 < parts.Length; p += 2)
-                statuses[ParseInt(parts[p])] = ParseInt(parts[p + 1]);
-            packLevelStatuses[array[i]["pack_id"].AsString()] = statuses;
-        }
+        var parts = text.Split('_');
+        var statuses = new OrderedDictionary<int, int>();
+        for (int p = 0; p + 1 < parts.Length; p += 2)
+            statuses[ParseInt(parts[p])] = ParseInt(parts[p + 1]);
+        return statuses;
     }
 
     private static int ParseInt(string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
-
-    private void LoadLevelSaveDatas(SaveNode array)
-    {
-        for (int i = 0; i < array.Count; i++)
-        {
-            var element = array[i];
-            var record = LevelSaveData.FromSave(element, out bool clamped);
-            if (clamped) NoteClamped("num_moves");
-            levelSaveDatas[element["id"].AsString()] = record;
-        }
-    }
-
-    private void LoadPassedCount(SaveNode array)
-    {
-        for (int i = 0; i < array.Count; i++)
-            packPassedCount[array[i]["pack_id"].AsString()] = Counter(array[i]["passed_count"], "passed_count");
-        for (int b = 0; b < bundleInfos.Count && b < 2; b++)
-        {
-            foreach (var pack in bundleInfos[b].packInfos)
-                if (packPassedCount.TryGetValue(pack.packId, out var passes)) pack.PassedCount = passes;
-        }
-    }
 }

@@ -93,7 +93,7 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
         return e;
     }
 
-    public Dictionary<string, object> Save()
+    public Dictionary<string, object> SaveMap()
     {
         var list = new List<object>(levels.Count);
         foreach (var (id, e) in levels)
@@ -101,43 +101,39 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
             if (e.bestMoves == null && e.record == null) continue;
             var obj = new Dictionary<string, object> { ["id"] = id };
             if (e.bestMoves is { } best) obj["best_moves"] = best;
-            if (e.record != null) obj["board"] = e.record.Save();
+            if (e.record != null) obj["board"] = e.record.SaveMap();
             list.Add(obj);
         }
         return new Dictionary<string, object> { ["levels"] = list };
     }
 
-    private void Load(SaveNode saved)
+    public void Save(System.Text.Json.Utf8JsonWriter writer)
     {
-        var array = saved["levels"];
-        for (int i = 0; i < array.Count; i++)
+        var save = new LevelFilesSave { Levels = new(levels.Count) };
+        foreach (var (id, e) in levels)
         {
-            var element = array[i];
-            var e = EntryFor(element["id"].AsString());
-            if (element["best_moves"].TryGetNumber(out var best))
+            if (e.bestMoves == null && e.record == null) continue;
+            save.Levels.Add(new LevelFileSave { Id = id, BestMoves = e.bestMoves, Board = e.record?.ToSave() });
+        }
+        System.Text.Json.JsonSerializer.Serialize(writer, save, SaveJsonContext.Default.LevelFilesSave);
+    }
+
+    private void Load(SaveNode node)
+    {
+        var saved = SaveFault.Read(node.Node, SaveJsonContext.Default.LevelFilesSave, out _);
+        foreach (var element in saved?.Levels ?? new())
+        {
+            var id = element!.Id ?? "";
+            var e = EntryFor(id);
+            if (element.BestMoves is { } best)
             {
                 e.bestMoves = Counters.Clamp(best, 0, out bool clamped);
-                if (clamped) Dotlines.Engine.Log.Warning($"The save file held \"best_moves\" {best} for the level file {element["id"].AsString()}, outside 0 … 1,000,000; clamped.");
+                if (clamped) Dotlines.Engine.Log.Warning($"The save file held \"best_moves\" {best} for the level file {id}, outside 0 … 1,000,000; clamped.");
             }
-            if (element["board"].Exists) e.record = LevelSaveData.FromSave(element["board"], out _);
+            if (element.Board != null) e.record = LevelSaveData.FromSave(element.Board, out _);
         }
     }
 
-    public string? FindSaveFault(SaveNode saved)
-    {
-        if (!saved.IsObject) return "is not an object";
-        var array = saved["levels"];
-        if (!array.Exists) return null;
-        if (!array.IsArray) return "has \"levels\" that is not an array";
-        for (int i = 0; i < array.Count; i++)
-        {
-            var e = array[i];
-            string? fault = !e.IsObject ? "is not an object"
-                : e["id"].Exists && !e["id"].IsString ? "has an \"id\" that is not a string"
-                : e["best_moves"].Exists && !e["best_moves"].IsInteger ? "has \"best_moves\" that is not an integer"
-                : e["board"].Exists ? GameSaveCheck.LevelRecord(e["board"]) : null;
-            if (fault != null) return $"has a level {i} that {fault}";
-        }
-        return null;
-    }
+    public string? FindSaveFault(SaveNode saved) =>
+        SaveFault.Read(saved.Node, SaveJsonContext.Default.LevelFilesSave, out var fault) is { } files ? files.FindFault() : fault;
 }

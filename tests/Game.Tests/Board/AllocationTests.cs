@@ -71,10 +71,11 @@ public class AllocationTests
     {
         public int prepared;
         public string SaveId => "allocationTestSaves";
-        public Dictionary<string, object> Save()
+        public void Save(System.Text.Json.Utf8JsonWriter writer)
         {
             prepared++;
-            return new Dictionary<string, object>();
+            writer.WriteStartObject();
+            writer.WriteEndObject();
         }
     }
 

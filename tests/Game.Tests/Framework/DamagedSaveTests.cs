@@ -111,7 +111,7 @@ public class DamagedSaveTests
     private sealed class LateParticipant : ISaveable, ISaveChecker
     {
         public string SaveId => "late";
-        public Dictionary<string, object> Save() => new() { ["n"] = 1 };
+        public void Save(System.Text.Json.Utf8JsonWriter writer) => new System.Text.Json.Nodes.JsonObject { ["n"] = 1 }.WriteTo(writer);
         public string? FindSaveFault(SaveNode saved) => saved["n"].IsInteger ? null : "has \"n\" that is not a number";
     }
 

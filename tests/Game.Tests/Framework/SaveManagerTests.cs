@@ -1,5 +1,7 @@
 namespace Dotlines.Game.Tests.Framework;
 
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
 
@@ -8,8 +10,8 @@ public class SaveManagerTests : IDisposable
     private sealed class Participant : ISaveable
     {
         public string SaveId { get; init; } = "";
-        public Dictionary<string, object> values = new();
-        public Dictionary<string, object> Save() => new(values);
+        public JsonObject values = new();
+        public void Save(Utf8JsonWriter writer) => values.WriteTo(writer);
     }
 
     private sealed class Loader : MonoBehaviour
@@ -67,7 +69,7 @@ public class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsReadOnceAndUnclaimedMembersAreDroppedAtTheNextSave()
+    public void TheFileIsReadOnceAndUnclaimedMembersAreKeptAtTheNextSave()
     {
         File.WriteAllText(SavePath, "{\"game\":{\"v\":1},\"old\":{\"x\":2}}");
         var (_, saves) = Start();
@@ -78,7 +80,8 @@ public class SaveManagerTests : IDisposable
 
         saves.Register(new Participant { SaveId = "game", values = { ["v"] = 3 } });
         saves.Save();
-        Assert.Equal(FileChecksum.Seal("{\"game\":{\"v\":3}}"), File.ReadAllText(SavePath));
+        // A member nobody claims (a newer version's, a tool's) goes back as it was, after the participants'.
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"v\":3},\"old\":{\"x\":2}}"), File.ReadAllText(SavePath));
     }
 
     [Fact]

@@ -119,9 +119,9 @@ public class SoundManagerTests
         using var rig = new SoundRig(saveFile);
         Assert.Equal((music, effects), (rig.Sounds.IsMusicOn, rig.Sounds.IsSoundEffectsOn));
         Assert.Equal(music, rig.Playing().Contains("music"));
-        var saved = rig.Sounds.Save();
-        Assert.Equal(music, saved["is_music_on"]);
-        Assert.Equal(effects, saved["is_sound_effects_on"]);
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(Dotlines.Game.Tests.Framework.SaveText.Of(rig.Sounds))!;
+        Assert.Equal(music, (bool)saved["is_music_on"]!);
+        Assert.Equal(effects, (bool)saved["is_sound_effects_on"]!);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public class GameSaveTests
         Assert.Equal((4, 9, 11, -2), (w.Game.StarAmount, w.Game.StarAmount1, w.Game.HintAmount, w.Game.NumLevelsTillAd));
 
         w.Loop.Pause(true);
-        Assert.Equal(FileChecksum.Seal(saved.Replace(",\"unclaimed\":{\"a\":1}", "")), File.ReadAllText(w.SavePath));
+        Assert.Equal(FileChecksum.Seal(saved), File.ReadAllText(w.SavePath));
 
         // Completing the stored level drops its record; a record made later goes to the end.
         w.Complete(0, 1, 3);
@@ -165,5 +165,50 @@ public class GameSaveTests
         Assert.Empty(w.Game.packLastCompletedLevel);
         Assert.Equal(truncated, File.ReadAllText(w.SavePath + ".bad"));
         Assert.True(Log.Contains(LogLevel.Error, "save.json.bad"));
+    }
+
+    [Fact]
+    public void MembersTheGameDoesNotKnowAreWrittenBackAsTheyWereAtTheRootAndInsideGame()
+    {
+        const string saved =
+            "{\"game\":{\"hint_amount\":3,\"star_amount\":1,\"star_amount1\":0,\"num_levels_till_ad\":2," +
+            "\"league\":{\"tier\":\"gold\",\"weeks\":[1,2.5,null,true]},\"note\":\"from a tool \\\"x\\\" ёж\"}," +
+            "\"achievements\":[{\"id\":\"first\"}],\"v\":2}";
+        using var w = GameWorld.FromSave(saved);
+        w.Complete(0, 0, 0);
+        w.Loop.Pause(true);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(w.SavePath));
+        var root = doc.RootElement;
+        var game = root.GetProperty("game");
+        Assert.Equal(2, game.GetProperty("star_amount").GetInt32());
+        Assert.Equal("{\"tier\":\"gold\",\"weeks\":[1,2.5,null,true]}", game.GetProperty("league").GetRawText());
+        Assert.Equal("from a tool \"x\" ёж", game.GetProperty("note").GetString());
+        // The game's own members come first, what it does not know after them, as read.
+        var names = game.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(new[] { "league", "note" }, names.TakeLast(2));
+        Assert.Equal("[{\"id\":\"first\"}]", root.GetProperty("achievements").GetRawText());
+        Assert.Equal(2, root.GetProperty("v").GetInt32());
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error || e.Message.Contains("save file"));
+    }
+
+    public static TheoryData<string, string?> CounterSets => new()
+    {
+        { "\"star_amount\":1,\"star_amount1\":0,\"num_levels_till_ad\":2", "no \"hint_amount\" (missing or null) beside the other counters; it starts at 0" },
+        { "\"star_amount\":1,\"star_amount1\":0,\"hint_amount\":null,\"num_levels_till_ad\":2", "no \"hint_amount\" (missing or null)" },
+        { "\"star_amount\":20,\"hint_amount\":0", "no \"star_amount1\", \"num_levels_till_ad\" (missing or null) beside the other counters; they start at 0" },
+        { "\"star_amount\":1,\"star_amount1\":0,\"hint_amount\":4,\"num_levels_till_ad\":2", null },
+        // A save with no counters at all (only boards, say) is not one that lost some.
+        { "\"level_save_datas\":[]", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CounterSets))]
+    public void ACounterMissingBesideTheOthersIsSaidInOneWarning(string members, string? said)
+    {
+        using var w = GameWorld.FromSave("{\"game\":{" + members + "}}");
+        var warnings = Log.Snapshot().Where(e => e.Level == LogLevel.Warning).ToList();
+        if (said == null) Assert.Empty(warnings);
+        else Assert.Contains(said, Assert.Single(warnings).Message);
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
     }
 }

@@ -92,7 +92,8 @@ public class SaveDuringPlayTests
             _ => w.Game.packNumStarsEarned["beginner"],
         };
         Assert.Equal(expected, value);
-        var warning = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Warning);
+        // (The counters this small save leaves out are said in a warning of their own.)
+        var warning = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("clamped"));
         Assert.Contains($"\"{name}\" value outside", warning.Message);
         Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
     }

@@ -24,7 +24,7 @@ public class DailyPuzzleFlowTests : IDisposable
 
     private static DailyPuzzleManager Daily => Dotlines.Engine.Scene.Current!.FindObjectOfType<DailyPuzzleManager>()!;
 
-    private static string CatalogueSave() => Utilities.ConvertToJsonString(GameManager.Instance!.Save(), false);
+    private static string CatalogueSave() => Dotlines.Game.Tests.Framework.SaveText.Of(GameManager.Instance!);
 
     private static float ScreensBackButtonAlpha() =>
         Dotlines.Engine.Scene.Current!.FindObjectOfType<Dotlines.Game.Screens.TopBar>()!.backButton!.alpha;

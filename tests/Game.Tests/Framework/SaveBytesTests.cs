@@ -1,0 +1,55 @@
+namespace Dotlines.Game.Tests.Framework;
+
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Tests.Screens;
+
+/// <summary>The save file's text is the same, byte for byte, whichever writer makes it from the same state.</summary>
+public sealed class SaveBytesTests : IDisposable
+{
+    private readonly FullGame game = new() { Today = new DateOnly(2026, 12, 30) };
+
+    public void Dispose() => game.Dispose();
+
+    private const string Played =
+        "{\"game\":{\"num_stars_earned\":[{\"pack_id\":\"beginner\",\"num_stars_earned\":3},{\"pack_id\":\"gone\",\"num_stars_earned\":1000000}]," +
+        "\"last_completed\":[{\"pack_id\":\"beginner\",\"last_completed_level\":2}]," +
+        "\"level_statuses\":[{\"pack_id\":\"beginner\",\"level_statuses\":\"0_1_1_1_2_1\"},{\"pack_id\":\"gone\",\"level_statuses\":\"7_1\"}]," +
+        "\"level_save_datas\":[{\"placed_line_segments\":[[0,0,0,1,1,1],[2,2]],\"num_moves\":4,\"hints\":[1,0],\"id\":\"beginner-004\"}," +
+        "{\"placed_line_segments\":[],\"num_moves\":0,\"hints\":[],\"id\":\"x y\"}]," +
+        "\"passed_count\":[{\"pack_id\":\"beginner\",\"passed_count\":1}],\"star_amount\":3,\"star_amount1\":0,\"hint_amount\":2,\"num_levels_till_ad\":-3," +
+        "\"gift_counters\":[{\"pack_id\":\"beginner\",\"gift_counter\":3}]}," +
+        "\"level_files\":{\"levels\":[{\"id\":\"L1\",\"best_moves\":7},{\"id\":\"L2\",\"board\":{\"placed_line_segments\":[[3,3,3,4]],\"num_moves\":2,\"hints\":[0]}}]}," +
+        "\"daily\":{\"solved\":[\"20261228\",\"20261229\"],\"record\":{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":1,\"hints\":[],\"id\":\"daily-20261230\"}}," +
+        "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}";
+
+    [Fact]
+    public void TheTypedRecordsWriteWhatTheHandKeptWriterWrote()
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt("firstOpen", 1);
+            File.WriteAllText(Path.Combine(game.DataDir, SaveManager.FileName), Played);
+        });
+        game.Click("play_button");
+        game.Frames(30);
+        var saves = SaveManager.Instance!;
+        var old = new Dictionary<string, object>();
+        foreach (var p in saves.Saveables)
+        {
+            old[p.SaveId] = p switch
+            {
+                GameManager g => g.SaveMap(),
+                SoundManager s => s.SaveMap(),
+                DailyPuzzleManager d => d.SaveMap(),
+                LevelFileProgress f => f.SaveMap(),
+                _ => throw new InvalidOperationException(p.SaveId),
+            };
+        }
+        Assert.Equal(Utilities.ConvertToJsonString(old, false), saves.BuildText());
+        // Nothing was played, so what was read is what is written, in the order it was read.
+        Assert.Equal(Played, saves.BuildText());
+    }
+}
