@@ -47,45 +47,4 @@ public sealed class LevelSaveData
         if (saved.NumMoves is { } moves) record.numMoves = Counters.Clamp(moves, 0, out clamped);
         return record;
     }
-
-    /// <summary>The record's save-file object; the caller adds the level id under "id".</summary>
-    public Dictionary<string, object> SaveMap()
-    {
-        var segments = new List<object>();
-        if (placedLineSegments != null)
-        {
-            foreach (var line in placedLineSegments)
-            {
-                var flat = new List<int>(line.Count * 2);
-                foreach (var p in line) { flat.Add(p.row); flat.Add(p.col); }
-                segments.Add(flat);
-            }
-        }
-        return new Dictionary<string, object>
-        {
-            ["placed_line_segments"] = segments,
-            ["num_moves"] = numMoves,
-            ["hints"] = hintLineIndices,
-        };
-    }
-
-    /// <summary>A record from its save-file object (checked for its shape by the save manager); the move
-    /// count is clamped to 0 … 1,000,000, and clamped says whether it had to be.</summary>
-    public static LevelSaveData FromSaveNode(SaveNode saved, out bool clamped)
-    {
-        var record = new LevelSaveData { placedLineSegments = new List<List<CellPos>>() };
-        var segments = saved["placed_line_segments"];
-        for (int s = 0; s < segments.Count; s++)
-        {
-            var flat = segments[s];
-            var line = new List<CellPos>(flat.Count / 2);
-            for (int k = 0; k + 1 < flat.Count; k += 2) line.Add(new CellPos(flat[k].AsInt(), flat[k + 1].AsInt()));
-            record.placedLineSegments.Add(line);
-        }
-        var hints = saved["hints"];
-        for (int h = 0; h < hints.Count; h++) record.hintLineIndices.Add(hints[h].AsInt());
-        clamped = false;
-        if (saved["num_moves"].TryGetNumber(out var moves)) record.numMoves = Counters.Clamp(moves, 0, out clamped);
-        return record;
-    }
 }

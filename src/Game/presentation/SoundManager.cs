@@ -195,12 +195,6 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>, ISa
 
     public int PlayerCount => playingSoundEffects.Count + playingLoops.Count;
 
-    public Dictionary<string, object> SaveMap() => new()
-    {
-        ["is_music_on"] = IsMusicOn,
-        ["is_sound_effects_on"] = IsSoundEffectsOn,
-    };
-
     public void Save(System.Text.Json.Utf8JsonWriter writer) =>
         System.Text.Json.JsonSerializer.Serialize(writer, new SoundSave { IsMusicOn = IsMusicOn, IsSoundEffectsOn = IsSoundEffectsOn }, SaveJsonContext.Default.SoundSave);
 

@@ -137,20 +137,6 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         return n.ToString(CultureInfo.InvariantCulture) + " " + word;
     }
 
-    public Dictionary<string, object> SaveMap()
-    {
-        var days = new List<object>(solvedDays.Count);
-        foreach (int d in solvedDays) days.Add(DateOnly.FromDayNumber(d).ToString("yyyyMMdd", CultureInfo.InvariantCulture));
-        var obj = new Dictionary<string, object> { ["solved"] = days };
-        if (record != null && recordId.Length > 0)
-        {
-            var saved = record.SaveMap();
-            saved["id"] = recordId;
-            obj["record"] = saved;
-        }
-        return obj;
-    }
-
     public void Save(System.Text.Json.Utf8JsonWriter writer)
     {
         var save = new DailySave { Solved = new List<string>(solvedDays.Count) };

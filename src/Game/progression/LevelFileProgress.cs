@@ -93,20 +93,6 @@ public sealed class LevelFileProgress : SingletonComponent<LevelFileProgress>, I
         return e;
     }
 
-    public Dictionary<string, object> SaveMap()
-    {
-        var list = new List<object>(levels.Count);
-        foreach (var (id, e) in levels)
-        {
-            if (e.bestMoves == null && e.record == null) continue;
-            var obj = new Dictionary<string, object> { ["id"] = id };
-            if (e.bestMoves is { } best) obj["best_moves"] = best;
-            if (e.record != null) obj["board"] = e.record.SaveMap();
-            list.Add(obj);
-        }
-        return new Dictionary<string, object> { ["levels"] = list };
-    }
-
     public void Save(System.Text.Json.Utf8JsonWriter writer)
     {
         var save = new LevelFilesSave { Levels = new(levels.Count) };

@@ -24,6 +24,13 @@ public class DamagedSaveTests
         { "{\"game\":{\"level_save_datas\":[{\"placed_line_segments\":[[0,0,0]],\"id\":\"x\"}]}}", "odd number of coordinates" },
         { "{\"game\":{\"level_save_datas\":[{\"placed_line_segments\":[[0,0,0,1e12]],\"id\":\"x\"}]}}", "coordinate that is not an integer" },
         { "{\"game\":{\"level_save_datas\":[{\"hints\":[true],\"id\":\"x\"}]}}", "a hint that is not an integer" },
+        // A lone surrogate escape wherever a text stands: no string can hold it.
+        { "{\"game\":{\"level_save_datas\":[{\"placed_line_segments\":[],\"id\":\"\\ud800\"}]}}", "lone surrogate" },
+        { "{\"game\":{\"last_completed\":[{\"pack_id\":\"begin\\udc00ner\",\"last_completed_level\":1}]}}", "lone surrogate" },
+        { "{\"game\":{\"level_statuses\":[{\"pack_id\":\"beginner\",\"level_statuses\":\"0_1\\ud83d\"}]}}", "lone surrogate" },
+        { "{\"daily\":{\"solved\":[\"\\udfff\"]}}", "lone surrogate" },
+        { "{\"g\\ud800\":{},\"game\":{\"hint_amount\":3}}", "lone surrogate" },
+        { "{\"game\":{\"hint_amount\":3},\"tool\":{\"k\":[\"\\ud800\\ud800\"]}}", "lone surrogate" },
     };
 
     [Theory]
@@ -150,5 +157,32 @@ public class DamagedSaveTests
         Assert.Contains(reason, error.Message);
         Assert.Equal(text, File.ReadAllText(save + ".bad"));
         Assert.Equal(0, game.Scene.FindObjectOfType<Dotlines.Game.Progression.GameManager>()!.StarAmount);
+    }
+
+    [Fact]
+    public void AFlippedBitInAMembersNameKeepsTheFileAsideAndThePreviousSaveGivesTheMarksBack()
+    {
+        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        using (var w1 = new GameWorld(dir))
+        {
+            w1.Complete(0, 0, 0);
+            w1.Complete(0, 0, 1);
+            w1.Shutdown();
+        }
+        var save = Path.Combine(dir, "save.json");
+        Assert.Contains("0_1_1_1", File.ReadAllText(save + ".prev"));
+        // "level_statuses" read as "lev%l_statuses": it still parses, and would lose every mark quietly.
+        var bytes = File.ReadAllBytes(save);
+        int at = System.Text.Encoding.ASCII.GetString(bytes).IndexOf("\"level_statuses\"", StringComparison.Ordinal) + 4;
+        bytes[at] ^= 0x40;
+        File.WriteAllBytes(save, bytes);
+
+        using var w = new GameWorld(dir, ownsDataDir: true);
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains("checksum does not match", error.Message);
+        Assert.Contains($"the game goes on from the previous save, {save}.prev", error.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(save + ".bad"));
+        Assert.True(w.Game.IsLevelCompleted(w.Pack(0, 0).LevelDatas[0]));
+        Assert.True(w.Game.IsLevelCompleted(w.Pack(0, 0).LevelDatas[1]));
     }
 }

@@ -2,11 +2,9 @@ namespace Dotlines.Game.Tests.Framework;
 
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
-using Dotlines.Game.Presentation;
-using Dotlines.Game.Progression;
 using Dotlines.Game.Tests.Screens;
 
-/// <summary>The save file's text is the same, byte for byte, whichever writer makes it from the same state.</summary>
+/// <summary>The save file's text, byte for byte.</summary>
 public sealed class SaveBytesTests : IDisposable
 {
     private readonly FullGame game = new() { Today = new DateOnly(2026, 12, 30) };
@@ -25,8 +23,10 @@ public sealed class SaveBytesTests : IDisposable
         "\"daily\":{\"solved\":[\"20261228\",\"20261229\"],\"record\":{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":1,\"hints\":[],\"id\":\"daily-20261230\"}}," +
         "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}";
 
+    // Played was written by the writer the game had before its typed records, from the state this test
+    // loads; the records must give the same bytes for it.
     [Fact]
-    public void TheTypedRecordsWriteWhatTheHandKeptWriterWrote()
+    public void TheSameStateGivesTheSameBytesAsBefore()
     {
         game.Start(() =>
         {
@@ -36,20 +36,28 @@ public sealed class SaveBytesTests : IDisposable
         game.Click("play_button");
         game.Frames(30);
         var saves = SaveManager.Instance!;
-        var old = new Dictionary<string, object>();
-        foreach (var p in saves.Saveables)
-        {
-            old[p.SaveId] = p switch
-            {
-                GameManager g => g.SaveMap(),
-                SoundManager s => s.SaveMap(),
-                DailyPuzzleManager d => d.SaveMap(),
-                LevelFileProgress f => f.SaveMap(),
-                _ => throw new InvalidOperationException(p.SaveId),
-            };
-        }
-        Assert.Equal(Utilities.ConvertToJsonString(old, false), saves.BuildText());
-        // Nothing was played, so what was read is what is written, in the order it was read.
         Assert.Equal(Played, saves.BuildText());
+        saves.Save();
+        Assert.Equal(FileChecksum.Seal(Played), File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)));
+    }
+
+    [Theory]
+    [InlineData("say \"hi\"")]
+    [InlineData("C:\\levels\\")]
+    [InlineData("line\nbreak\ttab\r\u0001\u001f end")]
+    [InlineData("уровень ★")]
+    public void TextsThatWouldBreakTheFileAreEscapedAndReadBackUnchanged(string id)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt("firstOpen", 1);
+            File.WriteAllText(Path.Combine(game.DataDir, SaveManager.FileName),
+                "{\"level_files\":{\"levels\":[{\"id\":" + System.Text.Json.JsonSerializer.Serialize(id) + ",\"best_moves\":7}]}}");
+        });
+        var text = SaveManager.Instance!.BuildText();
+        var back = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+        Assert.Equal(id, (string)back["level_files"]!["levels"]![0]!["id"]!);
+        // Letters are written as they are; only what JSON requires is escaped.
+        if (id.StartsWith("уровень", StringComparison.Ordinal)) Assert.Contains("уровень ★", text);
     }
 }
