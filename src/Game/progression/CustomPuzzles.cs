@@ -117,15 +117,15 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
         else ScreenManager.Instance?.Back();
     }
 
-    public Dictionary<string, object> Save()
+    public void Save(System.Text.Json.Utf8JsonWriter writer)
     {
-        var list = new List<object>(puzzles.Count);
+        var save = new CustomSave { Puzzles = new(puzzles.Count) };
         foreach (var p in puzzles)
         {
-            var answer = new List<object>(p.Answer.Count);
+            var answer = new List<List<int>?>(p.Answer.Count);
             foreach (var path in p.Answer)
             {
-                var flat = new List<object>(path.Length * 2);
+                var flat = new List<int>(path.Length * 2);
                 foreach (var cell in path)
                 {
                     flat.Add(cell.Row);
@@ -133,28 +133,22 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
                 }
                 answer.Add(flat);
             }
-            var obj = new Dictionary<string, object> { ["code"] = p.Code, ["answer"] = answer };
-            if (p.bestMoves is { } best) obj["best_moves"] = best;
-            if (p.record != null) obj["board"] = p.record.Save();
-            list.Add(obj);
+            save.Puzzles.Add(new CustomPuzzleSave { Code = p.Code, Answer = answer, BestMoves = p.bestMoves, Board = p.record?.ToSave() });
         }
-        return new Dictionary<string, object> { ["puzzles"] = list };
+        System.Text.Json.JsonSerializer.Serialize(writer, save, SaveJsonContext.Default.CustomSave);
     }
 
-    private void Load(SaveNode saved)
+    private void Load(SaveNode node)
     {
-        var array = saved["puzzles"];
-        for (int i = 0; i < array.Count; i++)
+        var saved = SaveFault.Read(node.Node, SaveJsonContext.Default.CustomSave, out _);
+        foreach (var element in saved?.Puzzles ?? new())
         {
-            var element = array[i];
-            string code = element["code"].AsString();
+            string code = element!.Code ?? "";
             var answer = new List<Cell[]>();
-            var paths = element["answer"];
-            for (int k = 0; k < paths.Count; k++)
+            foreach (var flat in element.Answer ?? new())
             {
-                var flat = paths[k];
-                var path = new Cell[flat.Count / 2];
-                for (int j = 0; j < path.Length; j++) path[j] = new Cell(flat[2 * j].AsInt(), flat[2 * j + 1].AsInt());
+                var path = new Cell[flat!.Count / 2];
+                for (int j = 0; j < path.Length; j++) path[j] = new Cell(flat[2 * j], flat[2 * j + 1]);
                 answer.Add(path);
             }
             if (CustomPuzzle.FromSave(code, answer, out string fault) is not { } puzzle)
@@ -163,43 +157,14 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
                 continue;
             }
             if (IndexOf(code) >= 0) continue;
-            if (element["best_moves"].TryGetNumber(out var best)) puzzle.bestMoves = Counters.Clamp(best, 0, out _);
-            if (element["board"].Exists) puzzle.record = LevelSaveData.FromSave(element["board"], out _);
+            if (element.BestMoves is { } best) puzzle.bestMoves = Counters.Clamp(best, 0, out _);
+            if (element.Board != null) puzzle.record = LevelSaveData.FromSave(element.Board, out _);
             puzzles.Add(puzzle);
         }
     }
 
     private static string Clip(string code) => code.Length <= 24 ? code : code[..24] + "…";
 
-    public string? FindSaveFault(SaveNode saved)
-    {
-        if (!saved.IsObject) return "is not an object";
-        var array = saved["puzzles"];
-        if (!array.Exists) return null;
-        if (!array.IsArray) return "has \"puzzles\" that is not an array";
-        for (int i = 0; i < array.Count; i++)
-        {
-            var e = array[i];
-            string? fault = !e.IsObject ? "is not an object"
-                : !e["code"].IsString ? "has a \"code\" that is missing or not a string"
-                : AnswerFault(e["answer"])
-                ?? (e["best_moves"].Exists && !e["best_moves"].IsInteger ? "has \"best_moves\" that is not an integer"
-                : e["board"].Exists ? GameSaveCheck.LevelRecord(e["board"]) : null);
-            if (fault != null) return $"has a puzzle {i} that {fault}";
-        }
-        return null;
-    }
-
-    private static string? AnswerFault(SaveNode answer)
-    {
-        if (!answer.IsArray) return "has an \"answer\" that is missing or not an array";
-        for (int k = 0; k < answer.Count; k++)
-        {
-            var flat = answer[k];
-            if (!flat.IsArray || flat.Count % 2 != 0) return $"has an answer line {k} that is not an even list";
-            for (int j = 0; j < flat.Count; j++)
-                if (!flat[j].IsInt32) return $"has an answer line {k} with a coordinate that is not an integer";
-        }
-        return null;
-    }
+    public string? FindSaveFault(SaveNode saved) =>
+        SaveFault.Read(saved.Node, SaveJsonContext.Default.CustomSave, out var fault) is { } custom ? custom.FindFault() : fault;
 }

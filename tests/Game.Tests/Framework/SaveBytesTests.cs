@@ -20,6 +20,7 @@ public sealed class SaveBytesTests : IDisposable
         "\"passed_count\":[{\"pack_id\":\"beginner\",\"passed_count\":1}],\"star_amount\":3,\"star_amount1\":0,\"hint_amount\":2,\"num_levels_till_ad\":-3," +
         "\"gift_counters\":[{\"pack_id\":\"beginner\",\"gift_counter\":3}]}," +
         "\"level_files\":{\"levels\":[{\"id\":\"L1\",\"best_moves\":7},{\"id\":\"L2\",\"board\":{\"placed_line_segments\":[[3,3,3,4]],\"num_moves\":2,\"hints\":[0]}}]}," +
+        "\"custom\":{\"puzzles\":[]}," +
         "\"daily\":{\"solved\":[\"20261228\",\"20261229\"],\"record\":{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":1,\"hints\":[],\"id\":\"daily-20261230\"}}," +
         "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}";
 

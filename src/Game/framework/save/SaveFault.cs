@@ -45,6 +45,8 @@ public static partial class SaveFault
         "placed_line_segments" => $"a line {index}",
         "hints" => "a hint",
         "solved" => "a solved day",
+        "puzzles" => $"a puzzle {index}",
+        "answer" => $"an answer line {index}",
         _ => $"an element {index} of \"{list}\"",
     };
 

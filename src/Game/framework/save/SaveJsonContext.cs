@@ -13,4 +13,5 @@ using Dotlines.Game.Progression;
 [JsonSerializable(typeof(SoundSave))]
 [JsonSerializable(typeof(DailySave))]
 [JsonSerializable(typeof(LevelFilesSave))]
+[JsonSerializable(typeof(CustomSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;
