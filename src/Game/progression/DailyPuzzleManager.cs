@@ -114,7 +114,11 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
     public void OnSideLevelPopupClosed(LevelCompleteAction action)
     {
         if (action == LevelCompleteAction.Replay) StartToday();
-        else ScreenManager.Instance?.BackTo("main");
+        else
+        {
+            GameManager.LowerInputWall();
+            ScreenManager.Instance?.BackTo("main");
+        }
     }
 
     private string DaysText(int n) => russian ? RussianDays(n) : n == 1 ? "1 day" : n.ToString(CultureInfo.InvariantCulture) + " days";

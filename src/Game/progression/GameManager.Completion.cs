@@ -121,8 +121,8 @@ public sealed partial class GameManager
                 else NextLevel();
                 break;
             case LevelCompleteAction.Replay: StartLevel(ActivePackInfo!, ActiveLevelData!); break;
-            case LevelCompleteAction.BackToLevelList: ScreenBack(); break;
-            case LevelCompleteAction.BackToBundleList: ScreenBackTo("bundles"); break;
+            case LevelCompleteAction.BackToLevelList: LowerInputWall(); ScreenBack(); break;
+            case LevelCompleteAction.BackToBundleList: LowerInputWall(); ScreenBackTo("bundles"); break;
         }
         int done = PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete);
         if ((done == 20 || done == 100 || done == 500) && PlayerPrefs.GetInt(PrefKeys.Rate) != 1) ShowPopup(PopupRate);
@@ -182,9 +182,13 @@ public sealed partial class GameManager
             case "next_pack":
                 if (ActivePackInfo != null && NextOpenPack(ActivePackInfo) is { } next && NextLevelOfPack(next) is { } level)
                     StartLevel(next, level);
-                else ScreenBackTo("bundles");
+                else
+                {
+                    LowerInputWall();
+                    ScreenBackTo("bundles");
+                }
                 break;
-            case "back_to_bundle_list": ScreenBackTo("bundles"); break;
+            case "back_to_bundle_list": LowerInputWall(); ScreenBackTo("bundles"); break;
         }
     }
 

@@ -64,5 +64,13 @@ public sealed partial class GameManager
         if (NotClickableController.Exists) NotClickableController.Instance!.EnableWall();
     }
 
+    /// <summary>The wall raised at a solve keeps touches off the board until the next level is set up; a choice
+    /// that leaves the board for a screen (the menu, the main screen) takes it down, or that screen could
+    /// not be touched and the back key would be ignored there.</summary>
+    internal static void LowerInputWall()
+    {
+        if (NotClickableController.Exists) NotClickableController.Instance!.DisableWall();
+    }
+
     private void PlayConfetti() => confetti?.Play();
 }

@@ -12,7 +12,7 @@ public static class MainScreenLandscape
 {
     private static readonly (string name, Vector2 upright, Vector2 wide)[] Places =
     {
-        ("logo", new(0, 430), new(-430, -110)),
+        ("logo", new(0, 430), new(-430, 20)),
         ("game_title", new(0, 70), new(420, 430)),
         ("tagline", new(0, -40), new(420, 320)),
     };

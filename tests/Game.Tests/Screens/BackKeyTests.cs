@@ -70,6 +70,35 @@ public class BackKeyTests : IDisposable
         Assert.False(Application.QuitRequested);
     }
 
+    /// <summary>Leaving a solved level's popup for a screen takes down the wall raised at the solve, so the
+    /// screen takes touches and the back key again.</summary>
+    [Theory]
+    [InlineData("menu_button", "bundles", "main")]
+    [InlineData("main_screen_button", "main", "main")]
+    public void AfterASolvedLevelsPopupLeadsToAScreenEscapeWorksThere(string choice, string lands, string afterEscape)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen, 1);
+            PlayerPrefs.SetInt(PrefKeys.FirstOpen1, 1);
+        });
+        if (choice == "main_screen_button") game.Click("daily_button");
+        else
+        {
+            game.Click("play_button");
+            game.Click("pack_card");
+        }
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        game.Click(choice);
+        var screens = ScreenManager.Instance!;
+        Assert.Equal(lands, screens.CurrentScreenId);
+        Assert.False(game.Scene.FindObjectOfType<Dotlines.Game.Presentation.NotClickableController>()!.WallIsEnabled);
+        Escape();
+        Assert.Equal(afterEscape, screens.CurrentScreenId);
+        if (lands == "main") Assert.Equal(new[] { "quit" }, FullGame.OpenPopups());
+        else Assert.Empty(FullGame.OpenPopups());
+    }
+
     [Fact]
     public void EscapeOffTheHomeScreenGoesBack()
     {
