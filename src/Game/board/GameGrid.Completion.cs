@@ -14,13 +14,7 @@ public sealed partial class GameGrid
     internal bool CheckLevelComplete()
     {
         if (!IsSolved()) return false;
-        int completed = Dotlines.Game.Framework.Counters.Add(PlayerPrefs.GetInt("CompleteLevels"), 1);
-        PlayerPrefs.SetInt("CompleteLevels", completed);
-        if (completed % 3 == 0)
-        {
-            PlayerPrefs.SetInt("TempFon", PlayerPrefs.GetInt("Fon"));
-            PlayerPrefs.SetInt("Switch", 1);
-        }
+        Dotlines.Game.Presentation.BackgroundRotation.CountSolvedLevel();
         StartColorWave();
         foreach (var line in placedLines)
         {

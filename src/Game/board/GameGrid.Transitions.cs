@@ -2,6 +2,7 @@ namespace Dotlines.Game.Board;
 
 using System.Collections;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Services;
 using Dotlines.Game.Ui;
@@ -99,8 +100,9 @@ public sealed partial class GameGrid : IBoardFades
     }
 
     /// <summary>The opening (off false) or closing fade, in as many steps as there are fade objects: the cells
-    /// fade at step 6, the picture of object 5 is switched at step 5, and at step 0 the background overlay
-    /// shows again (opening) or fades out over the next background (closing) when a change is due.</summary>
+    /// fade at their step, the finger marker's picture is switched at its step, and at the background overlay's
+    /// step the overlay shows again (opening) or fades out over the next background (closing) when a change is
+    /// due.</summary>
     public IEnumerator alphaGameFade(bool off)
     {
         int run = ++fadeRun;
@@ -122,19 +124,19 @@ public sealed partial class GameGrid : IBoardFades
         for (int i = 0; i < fadeObjects.Count; i++)
         {
             if (!isFadeStopped) yield return step;
-            if (i == 6)
+            if (i == (int)FadeStep.Cells)
             {
                 FadeCells(container, active, off);
                 if (!isFadeStopped) yield return new WaitForSeconds(FadePauseSeconds);
             }
-            if (i == 5 && fadeObjects[5].GetComponent<Image>() is { } plate)
+            if (i == (int)FadeStep.Cursor && fadeObjects[i].GetComponent<Image>() is { } plate)
             {
                 if (off && plate.enabled) plate.enabled = false;
                 else if (!off && !plate.enabled) plate.enabled = true;
             }
-            if (i == 0 && fadeObjects[0].GetComponent<CanvasGroup>() is { } overlay)
+            if (i == (int)FadeStep.BackgroundOverlay && fadeObjects[i].GetComponent<CanvasGroup>() is { } overlay)
             {
-                bool due = PlayerPrefs.GetInt("CompleteLevels") % 3 == 0;
+                bool due = BackgroundRotation.ChangeIsDue;
                 if (!off && due && overlay.alpha == 0f) overlay.alpha = 1f;
                 else if (off && due && overlay.alpha == 1f)
                 {
@@ -181,15 +183,12 @@ public sealed partial class GameGrid : IBoardFades
     /// <summary>Draws the next background, never the one being replaced, and shows it under the overlay.</summary>
     internal void SwitchToNextBackground()
     {
-        int old = PlayerPrefs.GetInt("TempFon");
-        int next;
-        do next = Dotlines.Engine.Random.Range(1, 7);
-        while (next == old);
-        PlayerPrefs.SetInt("TempFon2", next);
+        int next = BackgroundRotation.DrawNext();
         Log.Info("TempFon2 " + next);
         try
         {
-            var image = fadeObjects.Count > 7 ? fadeObjects[7].GetComponent<Image>() : null;
+            int at = (int)FadeStep.NextBackground;
+            var image = fadeObjects.Count > at ? fadeObjects[at].GetComponent<Image>() : null;
             if (image != null) backgroundSwitcher?.FonTempSwitcher(image);
         }
         catch (Exception e)

@@ -44,7 +44,7 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
         var screenId = screens?.CurrentScreenId ?? "";
         if (screenId == "game")
         {
-            if (Picture(PlayerPrefs.GetInt(PrefKeys.Fon)) is { } play) _background.sprite = play;
+            if (Picture(BackgroundRotation.Current) is { } play) _background.sprite = play;
         }
         else if (screenId.Length > 0)
         {
@@ -59,7 +59,7 @@ public sealed class BagsManager : SingletonComponent<BagsManager>, IBackgroundSw
 
     public void FonTempSwitcher(Image img)
     {
-        if (Picture(PlayerPrefs.GetInt(PrefKeys.TempFon2)) is { } next) img.sprite = next;
+        if (Picture(BackgroundRotation.Next) is { } next) img.sprite = next;
     }
 
     /// <summary>What the player sees now: "main", "1" … "6", or "" before any picture is shown. While the

@@ -113,7 +113,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         UpdateHintAmountText();
         UpdateLevelButtons();
         GameEvents.LevelStarted.Raise();
-        ChooseBackground();
+        Presentation.BackgroundRotation.ChooseAtLevelStart();
         ShowGameScreen();
         if (NumLevelsTillAd <= 0) NumLevelsTillAd = numLevelsBetweenAds;
         SaveProgressNow();
@@ -127,22 +127,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         // Without that part in the scene (tests of the game flow alone) the file's results live for the run.
         var files = LevelFileProgress.Exists ? LevelFileProgress.Instance! : new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
         files.Play(packInfo, levelData);
-    }
-
-    /// <summary>A fresh player gets a random background; every third completion switches to the one the
-    /// board picked as next, once the board has marked the change due.</summary>
-    private static void ChooseBackground()
-    {
-        if (!PlayerPrefs.HasKey(PrefKeys.CompleteLevels))
-        {
-            PlayerPrefs.SetInt(PrefKeys.Fon, Dotlines.Engine.Random.Range(1, 7));
-            PlayerPrefs.SetInt(PrefKeys.Switch, 0);
-        }
-        if (PlayerPrefs.GetInt(PrefKeys.CompleteLevels) % 3 == 0 && PlayerPrefs.GetInt(PrefKeys.Switch) == 1)
-        {
-            PlayerPrefs.SetInt(PrefKeys.Fon, PlayerPrefs.GetInt(PrefKeys.TempFon2));
-            PlayerPrefs.SetInt(PrefKeys.Switch, 0);
-        }
     }
 
     /// <summary>The game screen's next button: the pack wraps round to its first level; no lock is tested.</summary>

@@ -201,6 +201,7 @@ public static class PresentationScene
     {
         var board = grid.transform;
         var frame = grid.gameGrid!.transform;
+        // In the order of GameGrid.FadeStep.
         grid.fadeObjects.Clear();
         grid.fadeObjects.Add(bags.backgroundGroup!.gameObject);
         grid.fadeObjects.Add(board.Find("headerText")?.gameObject ?? board.gameObject);
