@@ -249,11 +249,13 @@ public class KeyboardFocusTests
     {
         var s = new Screen(f =>
         {
-            // Wholly outside the window, and under a faded group: neither is seen.
+            // Wholly outside the window, under a faded group, and transparent: none is seen.
             UiFixture.ButtonAt("outside", f.Root, 0, 1500, 300, 150, () => { });
             var faded = UiFixture.Box("faded", f.Root, 0, -700, 400, 200);
             faded.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
             UiFixture.ButtonAt("in_faded", faded, 0, 0, 300, 150, () => { });
+            // Caught by the pointer but drawn in no colour at all.
+            UiFixture.ButtonAt("transparent", f.Root, -350, -800, 300, 150, () => { }).GetComponent<Image>()!.color = Color.Clear;
         });
         s.Key(KeyCode.Tab);
         using var dump = JsonDocument.Parse(StateDump.Build(s.f.scene));

@@ -1,7 +1,7 @@
 namespace Dotlines.Engine;
 
-/// <summary>Which controls are stops and in what order: every focusable control that is shown (not under a
-/// fully faded group, at least partly inside the window and the lists that clip it) and that a click at the
+/// <summary>Which controls are stops and in what order: every focusable control that is shown (something of it
+/// drawn, not under a fully faded group, at least partly inside the window and the lists that clip it) and that a click at the
 /// middle of its shown part would reach (so not under a popup's dim, nor on a screen that lets the pointer
 /// through while it fades). The reading order goes by rows from the top, left to right within a row.</summary>
 public static partial class KeyboardFocus
@@ -76,9 +76,27 @@ public static partial class KeyboardFocus
                 else if (k is RectMask2D m && m.enabled && t != rt && t is RectTransform mt) shown = Rect.Intersect(shown, mt.WorldRect);
             }
         }
-        if (alpha <= 0.004f || shown.width < 1f || shown.height < 1f) return false;
+        if (alpha <= 0.004f || shown.width < 1f || shown.height < 1f || !Shows(rt)) return false;
         var hit = UIGraph.Raycast(shown.center);
         return hit != null && ReferenceEquals(EventSystem.FindHandler<IFocusable>(hit.gameObject), c);
+    }
+
+    /// <summary>Whether anything of the control is drawn: a control whose pictures are all transparent is not seen.</summary>
+    private static bool Shows(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyed) return false;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup g && !g.destroyed && g.alpha <= 0.004f) return false;
+            if (c is Graphic gr && gr.enabled && !gr.destroyed && gr.color.a * gr.tint.a > 0.004f
+                && (gr is not Text text || text.PlainText.Trim().Length > 0)
+                && t is RectTransform r && r.rect.width >= 1f && r.rect.height >= 1f) return true;
+        }
+        for (int i = 0; i < t.children.Count; i++) if (Shows(t.children[i])) return true;
+        return false;
     }
 
     private static int IndexOf(IFocusable f)
