@@ -1,0 +1,63 @@
+namespace Dotlines.Tests;
+
+using System.Diagnostics;
+using System.Text.Json;
+
+/// <summary>A key held down in the real window, as the X server delivers it: the window reports it held, and
+/// the game repeats it at its own pace.</summary>
+public class HeldKeyWindowTests
+{
+    /// <summary>A window test that also needs xdotool to press keys from outside the game.</summary>
+    public sealed class KeysFactAttribute : FactAttribute
+    {
+        public KeysFactAttribute()
+        {
+            if (XServer.Wrapper == null) Skip = "No xvfb-run: install the xvfb package.";
+            else if (ProgramProcess.FindOnPath("xdotool") == null) Skip = "No xdotool: install the xdotool package.";
+        }
+    }
+
+    // Two rows of 24 cells, a line along each.
+    private static string WideLevel()
+    {
+        string Row(int r) => string.Join(", ", Enumerable.Range(0, 24).Select(c => $"{r},{c}"));
+        var zeros = "[" + string.Join(",", Enumerable.Repeat("0", 24)) + "]";
+        return "wide\n{\"rows\": 2, \"cols\": 24, \"cells\": [" + zeros + "," + zeros + "], \"line_coords\": [[" + Row(0) + "], [" + Row(1) + "]]}\n";
+    }
+
+    [KeysFact]
+    public void AnArrowHeldForASecondMovesTheBoardsFocusAboutEightCells()
+    {
+        using var dir = new TempFolder();
+        var level = dir.Write("wide.txt", WideLevel());
+        var dump = dir.File("after.json");
+        // The game waits while the shell beside it holds the key, then tells where the focus went.
+        var script = dir.Write("run.txt", $"wait 1\nkey Return\nwait 0.5\nkey Right\nwait 4\ndump {dump}\nquit\n");
+        var shell = """
+            dotnet "$1" --data-dir "$2" --level "$3" --script "$4" --size 1200x400 &
+            game=$!
+            sleep 3
+            xdotool keydown Right
+            sleep 1
+            xdotool keyup Right
+            wait $game
+            """;
+        var psi = new ProcessStartInfo(XServer.Wrapper!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in XServer.WrapperArgs) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "sh", "-c", shell, "sh", ProgramProcess.ProgramDll, dir.File("data"), level, script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not finish");
+        Assert.True(p.ExitCode == 0, err.Result);
+
+        using var after = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.DoesNotContain(after.RootElement.GetProperty("log").EnumerateArray(), l => !l.GetString()!.Contains("No audio device"));
+        Assert.Equal(24, after.RootElement.GetProperty("board").GetProperty("cols").GetInt32());
+        var focus = after.RootElement.GetProperty("board").GetProperty("focus");
+        Assert.Equal(0, focus[0].GetInt32());
+        // The script's Right moves the focus to the second cell; then the held second: one press and, after
+        // 0.4 s, 12 repeats a second, about 8 cells in all (the X server's own repeat adds none).
+        Assert.InRange(focus[1].GetInt32() - 1, 6, 11);
+    }
+}
