@@ -161,6 +161,7 @@ public static class BundleScreenScene
         var levels = IconButton("levels_button", body, LevelGrid, new Vector2(1f, 0.5f), new Vector2(-88, 0), 112);
         var levelsFace = levels.GetComponent<Image>();
         if (levelsFace != null) levelsFace.color = AccentSoft;
+        levels.tooltip = Tr("The pack's levels", "Уровни набора");
         card.levelsButton = levels;
 
         // The locked pack: a padlock, and how many levels open it.

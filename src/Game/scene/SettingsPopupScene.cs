@@ -40,6 +40,7 @@ public static class SettingsPopupScene
         popup.soundOnBkg = onPicture;
         popup.soundOffBkg = offPicture.gameObject;
         button.onClick.AddListener(popup.SoundOnBtn);
+        button.tooltip = Tr("Sound on or off", "Звук вкл./выкл.");
         popup.soundToggle = Switch("sound_toggle", row);
         LabelFlips(row, popup.soundToggle);
         popup.isSoundEffectsOn = () => GameManager.Instance?.IsSoundEffectsOn ?? true;
