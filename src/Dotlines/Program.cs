@@ -11,6 +11,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The runtime takes its culture and the console's encoding from the locale variables, and a malformed
+        // one ("@", "_", "en@") stops it dead at the first number it formats. The game formats numbers and
+        // writes text the same way whatever they hold, and reads its language from them itself.
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = invariant;
+        System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = invariant;
+        System.Globalization.CultureInfo.CurrentCulture = invariant;
+        System.Globalization.CultureInfo.CurrentUICulture = invariant;
+        Console.OutputEncoding = new System.Text.UTF8Encoding(false);
         StartupProbe.Mark("main");
         if (StartupProbe.Mode == "bare") return BareWindow();
         NativeHeap.KeepLargeBlocksReturnable();

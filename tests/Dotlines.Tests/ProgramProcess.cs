@@ -12,16 +12,20 @@ internal static class ProgramProcess
     /// <summary>Runs `dotnet Dotlines.dll args`, optionally through a wrapper such as xvfb-run and with more
     /// environment variables.</summary>
     public static Result Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutMs = 120_000,
-                             IReadOnlyDictionary<string, string>? environment = null)
+                             IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo(wrapper ?? "dotnet")
         {
+            WorkingDirectory = workingDirectory ?? "",
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         if (environment != null)
-            foreach (var (name, value) in environment) psi.Environment[name] = value;
+            // A null value takes the variable out of the child's environment.
+            foreach (var (name, value) in environment)
+                if (value == null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
         if (wrapper != null)
         {
             foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);

@@ -67,7 +67,7 @@ public class WindowSmokeTests
     }
 
     // Plays a stroke and an undo on a bundled level and returns the pictures of the fresh, drawn and undone board.
-    private static PngImage[] PlayStrokeAndUndo(TempFolder dir, string tag, Dictionary<string, string> environment)
+    private static PngImage[] PlayStrokeAndUndo(TempFolder dir, string tag, Dictionary<string, string?> environment)
     {
         var level = Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt");
         string Shot(string state) => dir.File($"{tag}-{state}.png");

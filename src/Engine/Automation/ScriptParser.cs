@@ -9,6 +9,10 @@ public static class ScriptParser
 {
     public static List<ScriptCommand> ParseFile(string path)
     {
+        // A pipe or a device would be read until it ends, which it may never do.
+        var kind = PathInspector.KindOf(path);
+        if (kind is PathKind.Directory or PathKind.Other)
+            throw new ScriptException(path, 0, "", kind == PathKind.Directory ? "the script is a folder, not a file" : "the script is a device or a pipe, not a regular file");
         string[] lines;
         try { lines = File.ReadAllLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

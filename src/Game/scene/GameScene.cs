@@ -41,6 +41,7 @@ public static class GameScene
             () => PlayerPrefs.GetString(Dotlines.Game.Progression.PrefKeys.AutoNext) != "off",
             on => PlayerPrefs.SetString(Dotlines.Game.Progression.PrefKeys.AutoNext, on ? "on" : "off"));
         PresentationScene.Build(canvasObj.rectTransform!, menus, grid, gameManager, options);
+        if (!Application.HasDataFolder) NoSaveNoticeScene.Build(canvasObj.transform);
         if (options.LevelFile != null) LevelFileLaunch.Build(grid, options);
         else if (options.Code != null) CodeLaunch.Build(options.Code);
         return scene;

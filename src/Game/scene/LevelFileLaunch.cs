@@ -40,11 +40,20 @@ public static class LevelFileLaunch
             fault = $"the file is {size} bytes, more than the {LevelValidator.MaxFileBytes} bytes (1 MB) a level may have";
         else
         {
-            // Read here rather than through the resource, so a file that cannot be read is one line, not two.
+            // Read here rather than through the resource, so a file that cannot be read is one line, not two; and
+            // never more than one byte past the limit, whatever size the file reports (/proc reports 0).
             try
             {
-                asset = TextAsset.InMemory(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
-                fault = LevelValidator.Check(asset.text);
+                var bytes = BoundedRead.ReadAtMost(path, (int)LevelValidator.MaxFileBytes + 1);
+                if (bytes.Length > LevelValidator.MaxFileBytes)
+                    fault = $"the file holds more than the {LevelValidator.MaxFileBytes} bytes (1 MB) a level may have";
+                else
+                {
+                    // A byte-order mark in front is how some editors begin UTF-8.
+                    int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+                    asset = TextAsset.InMemory(Path.GetFileNameWithoutExtension(path), System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start));
+                    fault = LevelValidator.Check(asset.text);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
