@@ -17,6 +17,14 @@ public sealed partial class GameGrid
         if (currentLevelSaveData != null) currentLevelSaveData.numMoves = amount;
         bool ru = IsRussian;
         if (moveAmountText != null) moveAmountText.text = (ru ? "Ходы " : "Moves ") + amount;
+        ShowBestMoves();
+    }
+
+    /// <summary>Shows the level's best as it stands; the game flow calls it once a solve is recorded, so the
+    /// solved board shows its new best under the popup.</summary>
+    public void ShowBestMoves()
+    {
+        bool ru = IsRussian;
         if (bestMoveAmountText != null)
         {
             int? best;

@@ -32,6 +32,7 @@ public sealed partial class GameManager
         Log.Info("ActiveLevelComplete");
         RaiseInputWall();
         var popupData = RecordActiveLevelComplete(moves);
+        gameGrid?.ShowBestMoves();
         // Right after the record is updated, before anything else can go wrong: a solved level is never lost,
         // and the file is on disk before the frame's end writes the best moves into the preferences.
         SaveProgressNow();

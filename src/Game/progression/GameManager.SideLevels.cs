@@ -33,6 +33,7 @@ public sealed partial class GameManager
         Log.Info("ActiveLevelComplete (side level)");
         RaiseInputWall();
         var popupData = owner.OnSideLevelSolved(moves);
+        gameGrid?.ShowBestMoves();
         SaveProgressNow();
         PlaySound(SoundLevelCompleted);
         ShowPopup(PopupLevelComplete, popupData.ToData(), (_, data) =>

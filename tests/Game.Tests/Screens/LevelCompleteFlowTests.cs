@@ -24,6 +24,8 @@ public class LevelCompleteFlowTests : IDisposable
         Assert.Equal(new[] { "level_complete" }, FullGame.OpenPopups());
         Assert.Equal($"You completed the level in <color=#6C4098>{first.LinePositions!.Count}</color> moves!", game.Label("movesText"));
         Assert.Equal("You earned +1 star!", game.Label("starText"));
+        // The solved board under the popup shows its new best.
+        Assert.Equal($"Best {first.LinePositions.Count}", game.Grid.bestMoveAmountText!.text);
 
         game.Click("next_button");
         Assert.Empty(FullGame.OpenPopups());
