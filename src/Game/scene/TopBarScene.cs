@@ -25,7 +25,11 @@ public static class TopBarScene
     private const float ContentY = Height / 2 - ContentCentre;
 
     /// <summary>The header's centre, left of the middle so the hint count fits between it and the settings.</summary>
-    public const float HeaderX = -140f;
+    public const float HeaderX = -120f;
+
+    /// <summary>The header's clickable width: clear of the back or home button on its left and the hint count
+    /// on its right, where it stands and where the offer to continue moves it.</summary>
+    public const float HeaderWidth = 480f;
 
     public static TopBar Build(Transform canvas)
     {
@@ -47,7 +51,7 @@ public static class TopBarScene
         topBar.russian = Russian;
         topBar.filePackId = LevelFileLaunch.FilePackId;
 
-        var header = Element("header", bar, new Vector2(0.5f, 0.5f), new Vector2(HeaderX, ContentY), new Vector2(540, 120));
+        var header = Element("header", bar, new Vector2(0.5f, 0.5f), new Vector2(HeaderX, ContentY), new Vector2(HeaderWidth, 120));
         Picture(header, null, Color.Clear, raycast: true);
         var button = header.gameObject.AddComponent<Button>();
         header.gameObject.name = "continue_button";

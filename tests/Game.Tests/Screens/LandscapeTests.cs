@@ -67,6 +67,30 @@ public class LandscapeTests : IDisposable
     }
 
     [Fact]
+    public void TheWideWindowsPanelNamesTheLevelAndCountsThePacksSolvedLevelsOnlyThere()
+    {
+        Start(1280, 800);
+        var gm = GameManager.Instance!;
+        var pack = gm.bundleInfos[0].packInfos[0];
+        gm.StartLevel(pack, pack.LevelDatas[0]);
+        game.Frames(30);
+        Assert.Equal("Level 1", game.Label("board_level"));
+        Assert.Equal("Basic · 5×5", game.Label("board_pack"));
+        Assert.Equal($"0 of {pack.LevelDatas.Count} solved", game.Label("board_progress_text"));
+        var panel = World("board_panel");
+        foreach (var name in new[] { "moveAmountTextPill", "fillAmountTextPill", "undoButton", "hintButton" })
+            Assert.True(panel.Encloses(World(name)), $"{name} {World(name)} is not on the panel {panel}");
+
+        game.SolveWithThePointer(pack.LevelDatas[0]);
+        game.Frames(60 * 4);
+        Assert.Equal("Level 2", game.Label("board_level"));
+        Assert.Equal($"1 of {pack.LevelDatas.Count} solved", game.Label("board_progress_text"));
+
+        game.Resize(540, 960);
+        Assert.Null(Dotlines.Engine.Scene.Current!.FindActiveByName("board_panel"));
+    }
+
+    [Fact]
     public void ALiveResizeKeepsTheBoardAndAnOpenPopupAndPutsTheUprightLayoutBack()
     {
         Start(540, 960);

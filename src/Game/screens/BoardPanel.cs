@@ -1,0 +1,84 @@
+namespace Dotlines.Game.Screens;
+
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Framework;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
+
+/// <summary>The panel beside the board on a wide window: the level's name, its pack and size, and how much of
+/// the pack is solved, over the counters and buttons that the layout puts on it. Its texts change when a level
+/// starts and once a solve has been recorded, never per frame.</summary>
+public sealed class BoardPanel : MonoBehaviour
+{
+    public Text? levelText;
+    public Text? packText;
+    public Text? progressText;
+    public ProgressBar? progressBar;
+
+    /// <summary>The part that shows the pack's progress: hidden for a level outside the catalogue.</summary>
+    public GameObject? progressGroup;
+    public bool russian;
+
+    private bool due = true;
+
+    protected override void Start()
+    {
+        var events = GameEventManager.Instance;
+        if (events == null) return;
+        events.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelEvent);
+        events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEvent);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameEventManager.Exists) return;
+        var events = GameEventManager.Instance!;
+        events.UnRegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelEvent);
+        events.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEvent);
+    }
+
+    // Hidden on an upright window, it hears no events there: shown again, it reads the figures afresh.
+    protected override void OnEnable() => due = true;
+
+    // The game manager records a solve when it hears of it too: the figures are read a frame later.
+    private void OnLevelEvent(string eventId, List<object> data) => due = true;
+
+    protected override void Update()
+    {
+        if (!due) return;
+        due = false;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var gm = GameManager.Instance;
+        var pack = gm?.ActivePackInfo;
+        var level = gm?.ActiveLevelData;
+        if (gm == null || pack == null || level == null) return;
+        string size = level.GridRows.ToString(CultureInfo.InvariantCulture) + "×" + level.GridCols.ToString(CultureInfo.InvariantCulture);
+        bool daily = pack.packId == DailyPuzzleManager.PackId;
+        bool catalogue = InCatalogue(gm, pack);
+        if (levelText != null)
+            levelText.text = catalogue ? LevelLabel(TopBar.RunningNumber(pack, level)) : daily ? pack.DisplayName(russian) : level.Id ?? "";
+        if (packText != null) packText.text = catalogue ? pack.DisplayName(russian) + " · " + size : size;
+        progressGroup?.SetActive(catalogue);
+        if (!catalogue) return;
+        int solved = gm.GetNumCompletedLevels(pack), count = pack.LevelDatas.Count;
+        if (progressText != null)
+            progressText.text = string.Format(CultureInfo.InvariantCulture, russian ? "Пройдено {0} из {1}" : "{0} of {1} solved", solved, count);
+        progressBar?.SetProgress(count > 0 ? (float)solved / count : 0f);
+    }
+
+    // The daily puzzle, a level from a file and the other boards made on the spot have packs of their own.
+    private static bool InCatalogue(GameManager gm, PackInfo pack)
+    {
+        foreach (var bundle in gm.bundleInfos)
+            foreach (var p in bundle.packInfos)
+                if (ReferenceEquals(p, pack)) return true;
+        return false;
+    }
+
+    private string LevelLabel(int number) => (russian ? "Уровень " : "Level ") + number.ToString(CultureInfo.InvariantCulture);
+}
