@@ -19,6 +19,7 @@ public sealed partial class GameGrid
     private void ApplyBorderColor(GridCell view)
     {
         if (cellBorderColor is { } c) view.SetBorderColor(c);
+        if (cellLineColor is { } l) view.SetLineColor(l);
     }
 
     internal void SetupGridColorReset()
@@ -35,5 +36,15 @@ public sealed partial class GameGrid
         cellBorderColor = color;
         for (int r = 0; r < grid.Count; r++)
             for (int c = 0; c < grid[r].Count; c++) grid[r][c].gridCell.SetBorderColor(color);
+    }
+
+    private Color? cellLineColor;
+
+    /// <summary>The theme's colour for the lines between the cells, so the grid reads on either face.</summary>
+    public void SetGridLinesColor(Color color)
+    {
+        cellLineColor = color;
+        for (int r = 0; r < grid.Count; r++)
+            for (int c = 0; c < grid[r].Count; c++) grid[r][c].gridCell.SetLineColor(color);
     }
 }

@@ -275,6 +275,14 @@ public sealed class GridCell : MonoBehaviour
 
     public void SetBorderColor(Color color) => border.color = color;
 
+    public void SetLineColor(Color color)
+    {
+        topLine.color = color;
+        bottomLine.color = color;
+        leftLine.color = color;
+        rightLine.color = color;
+    }
+
     /// <summary>The tint layer's colour (white and faint at rest, the line's colour after a commit).</summary>
     public void SetTint(Color color) => background1.color = color;
 

@@ -17,6 +17,11 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
     public GameGrid? _gameGrid;
     public Color _colorDark = new(0.14f, 0.14f, 0.14f, 1f);
     public Color _colorRegular = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The lines between the cells: faint on the white face, light on the dark one, which would
+    /// swallow the faint ones.</summary>
+    public Color lineRegular = new(0.42f, 0.25f, 0.6f, 0.15f);
+    public Color lineDark = new(0.64f, 0.62f, 0.74f, 0.6f);
     public string _toDark = "";
     public string _toRegular = "";
 
@@ -59,11 +64,15 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
         _isThemeDark = !_isThemeDark;
         PlayerPrefs.SetString(PrefKeys.Theme, _isThemeDark ? "dark" : "regular");
         if (_buttonText != null) _buttonText.text = _isThemeDark ? _toRegular : _toDark;
-        _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
+        ChangeGridColor();
         ApplyLook();
     }
 
-    public void ChangeGridColor() => _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
+    public void ChangeGridColor()
+    {
+        _gameGrid?.SetGridCellsColor(_isThemeDark ? _colorDark : _colorRegular);
+        _gameGrid?.SetGridLinesColor(_isThemeDark ? lineDark : lineRegular);
+    }
 
     private void ApplyLook()
     {

@@ -13,7 +13,7 @@ public static class BoardScene
 
     public static readonly Color TextCol = new(0.42352942f, 0.2509804f, 0.59607846f, 1f);
     private static readonly Color ShadowColor = new(0.24f, 0.12f, 0.36f, 0.22f);
-    private static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.15f);
+    internal static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.15f);
     private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
     private static readonly Color WashAlpha = new(1f, 1f, 1f, 0.2f);
     private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);

@@ -70,7 +70,10 @@ public static class BundleScreenScene
     private static Button ArrowButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position)
     {
         var button = IconButton(name, parent, icon, anchor, position, 116);
-        button.disabledColor = new Color(1f, 1f, 1f, 0.35f);
+        // The arrow itself fades when there is no bundle that way, so it is dimmer than the one that works
+        // on either theme's face.
+        button.targetGraphic = button.rectTransform!.Find("icon")!.GetComponent<Image>();
+        button.disabledColor = new Color(1f, 1f, 1f, 0.3f);
         return button;
     }
 

@@ -139,6 +139,7 @@ public static class PresentationScene
         theme.canvas = canvas.GetComponent<Canvas>();
         theme.regularWindow = Backdrop;
         theme.darkPalette = DarkPalette();
+        theme.lineRegular = BoardScene.GridLineColor;
         return theme;
     }
 
@@ -156,7 +157,7 @@ public static class PresentationScene
         .Shape(BundleScreenScene.Track, new Color(0.27f, 0.26f, 0.33f, 1f))
         .Cards(ShadowCard, Pill, Rounded, Circle, BoardPictures.Pill)
         .Veils(new Color(0.36f, 0.36f, 0.42f, 1f), LevelListScene.Veils)
-        .Icons(Accent, Gear, BackArrow, SpeakerOn, SpeakerOff);
+        .Icons(Accent, Gear, BackArrow, ForwardArrow, SpeakerOn, SpeakerOff);
 
     /// <summary>Over the screens and their shared buttons, under the popups: the confetti, then the wall.</summary>
     private static (ConfettiBurst confetti, NotClickableController wall) BuildOverlays(RectTransform canvas)

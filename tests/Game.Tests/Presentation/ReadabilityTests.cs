@@ -5,6 +5,7 @@ using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Tests.Screens;
 using Dotlines.Game.Ui;
+using Dotlines.Game.Board;
 
 /// <summary>Every screen and popup drawn as a player sees it, in both themes and both languages: each text is
 /// at least 14 pixels tall at the default window and stands out from the pixels behind it by a contrast of at
@@ -92,6 +93,64 @@ public class ReadabilityTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBundleArrowThatLeadsNowhereIsDimmerThanTheOneThatWorks(bool dark)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt("firstOpen", 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+        });
+        if (dark) game.Scene.FindObjectOfType<ThemeManager>()!.ChangeThemeColor();
+        ScreenManager.Instance!.Show("bundles");
+        game.Frames(60);
+        var picture = Draw(blocks: false);
+        // On the first bundle there is none to the left.
+        float left = Standout(picture, "left_bundle_button"), right = Standout(picture, "right_bundle_button");
+        Assert.True(left < right, $"the disabled arrow stands out {left:0.00} : 1, the working one {right:0.00} : 1");
+        Assert.True(right >= 3f, $"the working arrow stands out only {right:0.00} : 1");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBoardsGridReadsOnBothThemes(bool dark)
+    {
+        game.Start(() =>
+        {
+            PlayerPrefs.SetInt("firstOpen", 1);
+            PlayerPrefs.SetInt("firstOpen1", 1);
+        });
+        if (dark) game.Scene.FindObjectOfType<ThemeManager>()!.ChangeThemeColor();
+        var gm = GameManager.Instance!;
+        gm.StartLevel(gm.bundleInfos[0].packInfos[0], gm.bundleInfos[0].packInfos[0].LevelDatas[0]);
+        game.Frames(90);
+        var picture = Draw(blocks: false);
+        // Along the middle of the top row: the face of the cells and, at each boundary, the line between them.
+        var cell = game.Grid.grid[0][1].gridCell.rectTransform!.WorldRect;
+        int y = game.Height - (int)(cell.yMax - cell.height / 5);
+        int faceX = (int)(cell.xMin + cell.width * 0.25f), lineX = (int)MathF.Round(cell.xMin);
+        float best = 0;
+        for (int x = lineX - 2; x <= lineX + 2; x++)
+            best = MathF.Max(best, ContrastRatio(picture.PixelAt(x, y), picture.PixelAt(faceX, y)));
+        Assert.True(best >= (dark ? 1.8f : 1.25f), $"the line between two cells stands out {best:0.00} : 1 from their face");
+    }
+
+    /// <summary>How far the most different pixel of a round icon button stands out from its face near the rim.</summary>
+    private float Standout(ReadingRenderer picture, string name)
+    {
+        var r = game.Scene.FindActiveByName(name)!.rectTransform!.WorldRect;
+        int top = game.Height - (int)r.yMax;
+        var face = picture.PixelAt((int)(r.xMin + r.width * 0.2f), top + (int)(r.height * 0.5f));
+        float most = 1f;
+        for (int y = top; y < top + (int)r.height; y++)
+            for (int x = (int)r.xMin; x < (int)r.xMax; x++)
+                most = MathF.Max(most, ContrastRatio(picture.PixelAt(x, y), face));
+        return most;
     }
 
     /// <summary>How opaque the group fades above an object leave it.</summary>
