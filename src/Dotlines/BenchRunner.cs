@@ -27,6 +27,8 @@ public static class BenchRunner
         ["game-board"] = new BenchScenario(() => GameBoardBenchmark.Build(BenchOptions()), GameBoardBenchmark.Step),
         // 9 × 9 levels solved one after another: the wave, the fades and the next level's opening between them.
         ["transitions"] = new BenchScenario(() => TransitionBenchmark.Build(BenchOptions()), TransitionBenchmark.Step, TransitionPhase),
+        // The editor on a 20 x 20 level edited every 90 frames while the worker proves each new board.
+        ["editor"] = new BenchScenario(() => EditorBenchmark.Build(BenchOptions()), EditorBenchmark.Step, () => EditorBenchmark.Thinking ? "thinking" : "settled"),
     };
 
     private static readonly string[] transitionPhases = { "play", "transition", "quiet" };
@@ -170,7 +172,8 @@ public static class BenchRunner
             {
                 var (phase, frames, bytes, max) = phases[i];
                 var times = phaseTimes[i].ToArray();
-                Console.WriteLine($"  {phase}: frame median {Ms(Percentile(times, times.Length, 0.5))} ms   alloc mean {(double)bytes / frames:0.##} B/frame   max {max} B   over {frames} frames");
+                Console.WriteLine($"  {phase}: frame median {Ms(Percentile(times, times.Length, 0.5))} ms   p99 {Ms(Percentile(times, times.Length, 0.99))} ms   " +
+                                  $"slowest {Ms(Percentile(times, times.Length, 1.0))} ms   alloc mean {(double)bytes / frames:0.##} B/frame   max {max} B   over {frames} frames");
             }
             return true;
         }

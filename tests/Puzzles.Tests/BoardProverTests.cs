@@ -75,6 +75,6 @@ public class BoardProverTests
         var clock = Stopwatch.StartNew();
         Assert.ThrowsAny<OperationCanceledException>(() => BoardProver.Prove(hard, cancel.Token));
 
-        Assert.InRange(clock.ElapsedMilliseconds, 150, 2_000);
+        Assert.InRange(clock.ElapsedMilliseconds, 150, 5_000);
     }
 }

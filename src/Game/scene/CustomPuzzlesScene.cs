@@ -12,7 +12,7 @@ using static Dotlines.Game.Scene.UiStyle;
 /// "myPuzzles" section.</summary>
 public static class CustomPuzzlesScene
 {
-    private const float RowHeight = 190f, RowWidth = 1000f;
+    private const float RowHeight = 170f, RowWidth = 1020f;
 
     /// <summary>The main screen's row of "Create" and "My puzzles", made before the main screen arranges its column;
     /// <see cref="Build"/> gives the buttons their screens.</summary>
@@ -44,19 +44,19 @@ public static class CustomPuzzlesScene
         screen.russian = Russian;
         var t = screen.transform;
         float top = -TopBarScene.Height - TopBarScene.RoundReach;
-        var title = Label("my_puzzles_title", t, Tr("My puzzles", "Мои задачи"), 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, -115), new Vector2(620, 90));
+        var title = Label("my_puzzles_title", t, Tr("My puzzles", "Мои задачи"), 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
         title.wrap = false;
         title.bestFit = true;
 
-        var import = PillButton("import_button", t, Tr("Import from the clipboard", "Вставить из буфера"), new Vector2(0.5f, 1f), new Vector2(0, top - 60), new Vector2(720, 120));
+        var import = PillButton("import_button", t, Tr("Import from the clipboard", "Вставить из буфера"), new Vector2(0.5f, 1f), new Vector2(0, top - 180), new Vector2(720, 110));
         CaptionOf(import).bestFit = true;
         import.onClick.AddListener(screen.ImportFromClipboard);
-        var message = Label("my_puzzles_message", t, "", 40, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 170), new Vector2(1000, 70));
+        var message = Label("my_puzzles_message", t, "", 40, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 280), new Vector2(1000, 70));
         message.bestFit = true;
         screen.messageText = message;
 
         var area = Stretched("my_puzzles_list", t);
-        area.offsetMax = new Vector2(0, top - 220);
+        area.offsetMax = new Vector2(0, top - 330);
         area.offsetMin = Vector2.Zero;
         Picture(area, null, Color.Clear, raycast: true);
         area.gameObject.AddComponent<RectMask2D>();
@@ -85,23 +85,23 @@ public static class CustomPuzzlesScene
         element.preferredHeight = RowHeight;
         var row = rt.gameObject.AddComponent<MyPuzzleRow>();
         row.screen = screen;
-        row.title = Label("my_puzzle_title", rt, "", 46, Ink, new Vector2(0f, 0.5f), new Vector2(250, 38), new Vector2(440, 70));
+        row.title = Label("my_puzzle_title", rt, "", 44, Ink, new Vector2(0f, 0.5f), new Vector2(250, 36), new Vector2(440, 70));
         row.title.alignment = TextAnchor.MiddleLeft;
         row.title.bestFit = true;
         row.status = Label("my_puzzle_status", rt, "", 36, InkSoft, new Vector2(0f, 0.5f), new Vector2(250, -36), new Vector2(440, 60));
         row.status.alignment = TextAnchor.MiddleLeft;
         row.status.bestFit = true;
-        row.play = RowButton(rt, "my_puzzle_play_button", Tr("Play", "Играть"), 560, soft: false);
-        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr("Edit", "Изменить"), 670, soft: true);
-        row.share = RowButton(rt, "my_puzzle_share_button", Tr("Share", "Код"), 780, soft: true);
-        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr("Delete", "Удалить"), 890, soft: true);
+        row.play = RowButton(rt, "my_puzzle_play_button", Tr("Play", "Играть"), 546, soft: false);
+        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr("Edit", "Изменить"), 678, soft: true);
+        row.share = RowButton(rt, "my_puzzle_share_button", Tr("Share", "Код"), 810, soft: true);
+        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr("Delete", "Удалить"), 942, soft: true);
         row.Wire();
         return row;
     }
 
     private static Button RowButton(RectTransform row, string name, string caption, float x, bool soft)
     {
-        var button = PillButton(name, row, caption, new Vector2(0f, 0.5f), new Vector2(x, 0), new Vector2(104, 104), soft);
+        var button = PillButton(name, row, caption, new Vector2(0f, 0.5f), new Vector2(x, 0), new Vector2(124, 92), soft);
         CaptionOf(button).bestFit = true;
         return button;
     }

@@ -22,18 +22,18 @@ public static class EditorScene
     /// of the left half, the rest from the centre of the right half).</summary>
     private static readonly (string name, Vector2 upright, Vector2 wide)[] Places =
     {
-        ("editor_rows_minus_button", new(-480, 615), new(-480, 640)),
-        ("editor_rows", new(-310, 615), new(-310, 640)),
-        ("editor_rows_plus_button", new(-140, 615), new(-140, 640)),
-        ("editor_cols_minus_button", new(140, 615), new(140, 640)),
-        ("editor_cols", new(310, 615), new(310, 640)),
-        ("editor_cols_plus_button", new(480, 615), new(480, 640)),
-        ("editor_dot_tool", new(-450, 495), new(-450, 500)),
-        ("editor_block_tool", new(-270, 495), new(-270, 500)),
-        ("editor_hole_tool", new(-90, 495), new(-90, 500)),
-        ("editor_erase_tool", new(90, 495), new(90, 500)),
-        ("editor_undo_button", new(270, 495), new(270, 500)),
-        ("editor_clear_button", new(450, 495), new(450, 500)),
+        ("editor_rows_minus_button", new(-480, 615), new(-480, 580)),
+        ("editor_rows", new(-310, 615), new(-310, 580)),
+        ("editor_rows_plus_button", new(-140, 615), new(-140, 580)),
+        ("editor_cols_minus_button", new(140, 615), new(140, 580)),
+        ("editor_cols", new(310, 615), new(310, 580)),
+        ("editor_cols_plus_button", new(480, 615), new(480, 580)),
+        ("editor_dot_tool", new(-450, 495), new(-450, 450)),
+        ("editor_block_tool", new(-270, 495), new(-270, 450)),
+        ("editor_hole_tool", new(-90, 495), new(-90, 450)),
+        ("editor_erase_tool", new(90, 495), new(90, 450)),
+        ("editor_undo_button", new(270, 495), new(270, 450)),
+        ("editor_clear_button", new(450, 495), new(450, 450)),
         ("editor_grid", new(0, 20), new(0, -130)),
         ("editor_verdict", new(0, -455), new(0, 340)),
         ("editor_pairs", new(0, -515), new(0, 265)),
@@ -111,12 +111,19 @@ public static class EditorScene
         return screen;
     }
 
-    /// <summary>Scripts' <c>press R C</c> reach the editor's cells while the editor is shown, the board's otherwise.</summary>
+    /// <summary>Scripts' <c>press R C</c> and <c>release</c> reach the editor's cells while the editor is shown, the
+    /// board's otherwise; so does the cell-centre hook.</summary>
     public static void RouteCellPresses(EditorScreen screen, ScreenManager screens)
     {
-        var board = AutomationHooks.BoardCellCenter;
-        AutomationHooks.BoardCellCenter = (row, col) =>
-            !screens.IsDestroyed && screens.CurrentScreenId == EditorScreen.ScreenId ? screen.grid?.CellCenterOnScreen(row, col) : board?.Invoke(row, col);
+        bool Shown() => !screens.IsDestroyed && screens.CurrentScreenId == EditorScreen.ScreenId;
+        var centre = AutomationHooks.BoardCellCenter;
+        AutomationHooks.BoardCellCenter = (row, col) => Shown() ? screen.grid?.CellCenterOnScreen(row, col) : centre?.Invoke(row, col);
+        var board = AutomationHooks.BoardScript;
+        var steps = new EditorScriptSteps(screen);
+        AutomationHooks.BoardScript = (step, row, col) =>
+            Shown() ? steps.Take(step, row, col)
+            : board != null ? board(step, row, col)
+            : step == BoardStep.Release ? "release without a press on the board." : "there is no board to press on.";
     }
 
     private static EditorGridView BuildGrid(Transform parent)

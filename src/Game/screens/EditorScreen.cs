@@ -36,6 +36,7 @@ public sealed class EditorScreen : Screen
     private string requestedCode = "";
     private BoardProof? proof;
     private float askedAt;
+    private long askedAtTicks;
     private bool thinkingShown;
     private bool differenceShown;
     private int focusRow, focusCol;
@@ -47,6 +48,10 @@ public sealed class EditorScreen : Screen
 
     /// <summary>The verdict on the board as it stands, or none while it is being worked out.</summary>
     public AnswerCount? Verdict => work is { Busy: true } || proof == null ? null : proof.Answers;
+
+    /// <summary>Milliseconds from the last edit to its verdict on the screen, the worker's proof and the frame that
+    /// took it together.</summary>
+    public double LastProofMilliseconds { get; private set; }
 
     /// <summary>The share code of the board as the solver sees it (whole pairs only).</summary>
     public string Code => requestedCode;
@@ -197,6 +202,7 @@ public sealed class EditorScreen : Screen
         requestedCode = code;
         proof = null;
         askedAt = Time.unscaledTime;
+        askedAtTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         thinkingShown = false;
         if (differenceShown)
         {
@@ -212,6 +218,7 @@ public sealed class EditorScreen : Screen
         if (work != null && work.TryTake(out var result, out _))
         {
             proof = result;
+            LastProofMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(askedAtTicks).TotalMilliseconds;
             RefreshVerdict();
         }
         else if (Verdict == null && !thinkingShown && Time.unscaledTime - askedAt >= ThinkingDelay)
@@ -324,6 +331,7 @@ public sealed class EditorScreen : Screen
         }
         else w.WriteNull("focus");
         w.WriteString("message", messageText?.text ?? "");
+        w.WriteNumber("proofMs", Math.Round(LastProofMilliseconds, 1));
         w.WriteEndObject();
     }
 }

@@ -131,6 +131,27 @@ public class EditorFlowTests : IDisposable
     }
 
     [Fact]
+    public void AScriptsPressReachesTheEditorWhileItIsShownAndTheBoardOtherwise()
+    {
+        StartAtMain();
+        game.Click("editor_button");
+        var script = AutomationHooks.BoardScript!;
+
+        Assert.Null(script(BoardStep.Press, 2, 3));
+        Assert.Null(script(BoardStep.Release, 0, 0));
+        Assert.Equal(0, Editor.Draft.At(2, 3));
+        Assert.Equal("the editor has no cell (9, 9).", script(BoardStep.Press, 9, 9));
+        Assert.Contains("not drags", script(BoardStep.Drag, 1, 1));
+
+        var pack = GameManager.Instance!.BundleInfos[0].PackInfos[0];
+        GameManager.Instance.StartLevel(pack, pack.LevelDatas[0]);
+        game.Frames(60);
+        Assert.Null(script(BoardStep.Press, 0, 0));
+        Assert.True(game.Grid.isPointerActive);
+        Assert.Equal(BoardDraft.Empty, Editor.Draft.At(0, 0));
+    }
+
+    [Fact]
     public void TheKeysMoveTheFocusPlaceWithTheToolAndUndo()
     {
         StartAtMain();
