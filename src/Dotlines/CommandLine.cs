@@ -29,6 +29,7 @@ public sealed class CommandLine
                               how fast it starts and how much memory it takes (startup)
           --showcase          show the drawing layer's own test picture instead of the game
           --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat
+          --clock S           start the game's clock at S seconds (automation: a game that has run for days)
           --dev               development mode: the D key clears every stored preference
           --write-icon FILE   write the game's icon to FILE (.png of 256 pixels, .ico or .icns) and exit
           --help              show this text
@@ -39,6 +40,7 @@ public sealed class CommandLine
     public bool Showcase { get; private set; }
     public bool Dev { get; private set; }
     public int? Seed { get; private set; }
+    public double? Clock { get; private set; }
     public string? DataDir { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public int? Width { get; private set; }
@@ -103,6 +105,14 @@ public sealed class CommandLine
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         throw new CommandLineException($"--seed takes a whole number, not '{v}'.");
                     cl.Seed = seed;
+                    break;
+                }
+                case "--clock":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var clock) || !double.IsFinite(clock) || clock > 1e12)
+                        throw new CommandLineException($"--clock takes a number of seconds from 0 to 1e12, such as 1048576, not '{v}'.");
+                    cl.Clock = clock;
                     break;
                 }
                 case "--script": cl.ScriptFile = Value(); break;

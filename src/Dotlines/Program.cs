@@ -59,6 +59,7 @@ public static class Program
         using var folderLock = locks ? DataFolderLock.TryTake(Application.persistentDataPath) : null;
         if (locks && folderLock == null) return AlreadyRunningNotice.Show(Application.persistentDataPath, window: !cl.Headless);
         if (cl.Seed is { } seed) Dotlines.Engine.Random.InitState(seed);
+        if (cl.Clock is { } clock) Time.StartAt = clock;
 
         List<ScriptCommand>? script = null;
         if (cl.ScriptFile != null)

@@ -23,6 +23,8 @@ public class CommandLineTests
         Assert.Equal(("/tmp/d", SystemLanguage.Russian, 720, 1280), (cl.DataDir, cl.Language, cl.Width, cl.Height));
         Assert.Equal(("s.txt", "l.txt", 30), (cl.ScriptFile, cl.LevelFile, cl.Frames));
         Assert.Equal("empty", CommandLine.Parse(new[] { "--bench", "empty" }, Benches).Bench);
+        Assert.Equal(67108864.5, CommandLine.Parse(new[] { "--clock", "67108864.5" }, Benches).Clock);
+        Assert.Null(cl.Clock);
     }
 
     [Theory]
@@ -40,6 +42,10 @@ public class CommandLineTests
     [InlineData("--write-icon")]
     [InlineData("--code", "DL1-x-abcd", "--level", "a.txt")]
     [InlineData("--code")]
+    [InlineData("--clock", "-1")]
+    [InlineData("--clock", "soon")]
+    [InlineData("--clock", "1e400")]
+    [InlineData("--clock", "1e13")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

@@ -104,4 +104,30 @@ public class OddMachineTests
         Assert.False(Directory.Exists(dir.File("not")));
         Assert.True(File.Exists(dir.File("ok.json")));
     }
+
+    [Theory]
+    [InlineData("1048576")]
+    [InlineData("67108864")]
+    public void AGameWhoseClockStartsFarOnSolvesAndGoesToTheNextLevel(string clock)
+    {
+        using var dir = new TempFolder();
+        var level = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "levels", "beginner", "001.txt"));
+        using var body = JsonDocument.Parse(string.Join("\n", level.Skip(1)));
+        var strokes = new List<string>();
+        foreach (var line in body.RootElement.GetProperty("line_coords").EnumerateArray())
+        {
+            var c = line.EnumerateArray().Select(v => v.GetInt32()).ToArray();
+            strokes.Add($"press {c[0]} {c[1]}");
+            for (int i = 2; i < c.Length; i += 2) strokes.Add($"drag {c[i]} {c[i + 1]}");
+            strokes.Add("release");
+        }
+        var dump = dir.File("state.json");
+        var script = dir.Write("run.txt", "wait 0.5\nclick ok_button\nwait 0.5\n" + string.Join("\n", strokes) + $"\nwait 5\ndump {dump}\nquit\n");
+        var r = ProgramProcess.Run(["--headless", "--clock", clock, "--data-dir", dir.File("data"), "--script", script]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("beginner-002", doc.RootElement.GetProperty("board").GetProperty("level").GetString());
+        Assert.Contains(0, doc.RootElement.GetProperty("progress").GetProperty("completed").GetProperty("beginner").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Contains("0_1", File.ReadAllText(dir.File("data/save.json")));
+    }
 }

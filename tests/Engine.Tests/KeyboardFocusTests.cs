@@ -188,11 +188,11 @@ public class KeyboardFocusTests
     public void AHeldArrowRepeatsAfterItsDelayAtItsRate()
     {
         var f = new UiFixture().Start();
-        var downs = new List<float>();
+        var downs = new List<double>();
         var probe = new GameObject("probe").AddComponent<KeyProbe>();
         probe.seen = downs;
         f.Frames(1);
-        float start = Time.unscaledTime;
+        double start = Time.unscaledTime;
         Input.QueueKeyDown(KeyCode.Down);
         Input.SetKeyHeld(KeyCode.Down, true);
         f.Seconds(1.4f);
@@ -201,7 +201,7 @@ public class KeyboardFocusTests
         // One press, then repeats from 0.4 s on at 12 a second: 1 + 12 in the second after the delay.
         Assert.InRange(downs.Count, 12, 14);
         Assert.InRange(downs[1] - start, Input.RepeatDelay - 0.02f, Input.RepeatDelay + 0.04f);
-        float rate = (downs.Count - 2) / (downs[^1] - downs[1]);
+        double rate = (downs.Count - 2) / (downs[^1] - downs[1]);
         Assert.InRange(rate, 11f, 13f);
         Assert.True(downs[^1] - start < 1.45f, "a repeat came after the key was let go");
         // Keys that do not move things do not repeat.
@@ -214,7 +214,7 @@ public class KeyboardFocusTests
 
     private sealed class KeyProbe : MonoBehaviour
     {
-        public List<float> seen = null!;
+        public List<double> seen = null!;
 
         protected override void Update()
         {

@@ -9,11 +9,11 @@ public sealed class AudioSource : Behaviour
     private int voice;
     // When a delayed play starts, in unscaled time; NaN when none waits. A time rather than a countdown: the
     // loop sleeps through quiet time, which no frame time covers.
-    private float startAt = float.NaN;
+    private double startAt = double.NaN;
     private float volumeValue = 1f;
     // When the current pass of a looping clip ends, in unscaled time: the device starts the next pass in the
     // frame after, so the loop must not be asleep then.
-    private float passEndsAt = float.NaN;
+    private double passEndsAt = double.NaN;
 
     public AudioClip? clip;
     public bool loop;
@@ -30,7 +30,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Playing, or waiting out a delay before playing.</summary>
-    public bool isPlaying => !float.IsNaN(startAt) || (voice != 0 && Device != null && Device.IsPlaying(voice));
+    public bool isPlaying => !double.IsNaN(startAt) || (voice != 0 && Device != null && Device.IsPlaying(voice));
 
     protected internal override void Start()
     {
@@ -56,8 +56,8 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
-        startAt = float.NaN;
-        passEndsAt = float.NaN;
+        startAt = double.NaN;
+        passEndsAt = double.NaN;
         if (voice != 0) Device?.Stop(voice);
         voice = 0;
     }
@@ -76,19 +76,19 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
-        if (!float.IsNaN(passEndsAt))
+        if (!double.IsNaN(passEndsAt))
         {
-            float now = Time.unscaledTime;
+            double now = Time.unscaledTime;
             while (passEndsAt <= now) passEndsAt += clip!.length;
             EngineLoop.WakeAtUnscaled(passEndsAt);
         }
-        if (float.IsNaN(startAt)) return;
+        if (double.IsNaN(startAt)) return;
         if (Time.unscaledTime < startAt)
         {
             EngineLoop.WakeAtUnscaled(startAt);
             return;
         }
-        startAt = float.NaN;
+        startAt = double.NaN;
         StartVoice();
     }
 

@@ -12,7 +12,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptCommand> commands;
     private int next;
     private int framesLeft;
-    private float waitUntil = float.NaN;
+    private double waitUntil = double.NaN;
 
     public ScriptRunner(EngineLoop loop, IReadOnlyList<ScriptCommand> commands)
     {
@@ -40,10 +40,10 @@ public sealed class ScriptRunner
     private bool NeedsFrame()
     {
         if (framesLeft > 0) { framesLeft--; return true; }
-        if (!float.IsNaN(waitUntil))
+        if (!double.IsNaN(waitUntil))
         {
             if (Time.unscaledTime + TimeEpsilon < waitUntil) return true;
-            waitUntil = float.NaN;
+            waitUntil = double.NaN;
         }
         return false;
     }

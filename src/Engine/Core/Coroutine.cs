@@ -13,7 +13,7 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind wait;
     internal int waitFrame;
-    internal float resumeAt;
+    internal double resumeAt;
     internal Func<bool>? condition;
     internal Coroutine? waitingOn;
 

@@ -13,7 +13,7 @@ public static partial class KeyboardFocus
 {
     private static IFocusable? current;
     private static bool ringShown;
-    private static float focusSince;
+    private static double focusSince;
 
     // Stops lost most recently, newest last: the one a closed popup covered comes back.
     private static readonly IFocusable?[] lost = new IFocusable?[6];
@@ -23,7 +23,7 @@ public static partial class KeyboardFocus
     public static IFocusable? Current => current;
 
     /// <summary>When the focus last moved to another stop (unscaled time).</summary>
-    internal static float FocusSince => focusSince;
+    internal static double FocusSince => focusSince;
 
     /// <summary>Whether the ring is shown (the focus is visible).</summary>
     public static bool RingShown => ringShown;

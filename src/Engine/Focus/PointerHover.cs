@@ -8,7 +8,7 @@ public static class PointerHover
     /// <summary>Seconds the pointer (or the keyboard's focus) rests on a control before its tooltip shows.</summary>
     public const float TooltipDelay = 0.6f;
 
-    private static float hoverSince;
+    private static double hoverSince;
 
     /// <summary>The control under the mouse that takes a click now, or null.</summary>
     public static IFocusable? Hovered { get; private set; }
@@ -49,7 +49,7 @@ public static class PointerHover
 
     /// <summary>The control whose tooltip is wanted (the hovered one, else the focused one while its ring shows)
     /// and the time it is due; null when neither has a tooltip.</summary>
-    internal static float? TooltipSource(out ITooltipSource? source)
+    internal static double? TooltipSource(out ITooltipSource? source)
     {
         source = null;
         if (Hovered is ITooltipSource h && h.TooltipText != null)

@@ -14,7 +14,7 @@ public static class Input
     public const float RepeatRate = 12f;
 
     private static readonly bool[] held = new bool[128];
-    private static readonly float[] nextRepeat = new float[128];
+    private static readonly double[] nextRepeat = new double[128];
 
     private static readonly bool[] downThisFrame = new bool[128];
     private static readonly bool[] queuedDown = new bool[128];
@@ -154,7 +154,7 @@ public static class Input
     // frame brings one repeat, not a burst.
     private static void RepeatHeldKeys()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTime;
         for (int i = 0; i < held.Length; i++)
         {
             if (!held[i]) { nextRepeat[i] = 0; continue; }

@@ -76,13 +76,13 @@ public sealed class EngineLoop
     public static void WakeFromWorker() => wokenByWorker = true;
 
     /// <summary>A frame is wanted once <see cref="Time.time"/> reaches this time.</summary>
-    public static void WakeAt(float time)
+    public static void WakeAt(double time)
     {
         if (Time.timeScale > 0) Wake((time - Time.time) / Time.timeScale);
     }
 
     /// <summary>A frame is wanted once <see cref="Time.unscaledTime"/> reaches this time.</summary>
-    public static void WakeAtUnscaled(float unscaledTime) => Wake(unscaledTime - Time.unscaledTime);
+    public static void WakeAtUnscaled(double unscaledTime) => Wake(unscaledTime - Time.unscaledTime);
 
     private static void Wake(double seconds)
     {

@@ -99,15 +99,15 @@ public sealed partial class GameGrid
 
     // The game time the idle timers last counted to. The loop sleeps while nothing moves, and no frame's time
     // covers the sleep: the time that passed is read off the clock instead.
-    private float idleClock = float.NaN;
+    private double idleClock = double.NaN;
 
     /// <summary>The idle timers: once the board has been touched, the hint button asks for attention after
     /// ten seconds without a new connection, and the fill label every four seconds while every line is
     /// joined but cells are still empty.</summary>
     protected override void Update()
     {
-        float now = Time.time;
-        float elapsed = float.IsNaN(idleClock) ? Time.deltaTime : now - idleClock;
+        double now = Time.time;
+        float elapsed = double.IsNaN(idleClock) ? Time.deltaTime : (float)(now - idleClock);
         idleClock = now;
         RunIdleTimers(elapsed);
         WakeForIdleTimers();

@@ -172,7 +172,7 @@ public sealed class GridCell : MonoBehaviour
     // When the ripples started here are next switched off, in game time. The cell's frame step counts these
     // down instead of a routine each: a press starts two, and a routine is several new objects on the heap.
     // More at once than there is room for fall back to routines.
-    private readonly float[] offAt = new float[4];
+    private readonly double[] offAt = new double[4];
     private int offCount;
 
     private void StartAnimOff(float seconds)
@@ -190,7 +190,7 @@ public sealed class GridCell : MonoBehaviour
     protected override void Update()
     {
         if (offCount == 0) return;
-        float now = Time.time, next = float.PositiveInfinity;
+        double now = Time.time, next = double.PositiveInfinity;
         for (int i = 0; i < offCount;)
         {
             if (now >= offAt[i])
@@ -198,7 +198,7 @@ public sealed class GridCell : MonoBehaviour
                 offAt[i] = offAt[--offCount];
                 AnimationsOff();
             }
-            else next = MathF.Min(next, offAt[i++]);
+            else next = Math.Min(next, offAt[i++]);
         }
         if (offCount > 0) EngineLoop.WakeAt(next);
     }

@@ -33,7 +33,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private bool writeBlocked;
     private bool changePending;
     private bool written;
-    private float nextChangeSave;
+    private double nextChangeSave;
     private readonly SaveFileWriter writer = new();
 
     public List<ISaveable> Saveables => saveables ??= new List<ISaveable>();

@@ -35,7 +35,7 @@ public sealed class EditorScreen : Screen
     private BackgroundWork<BoardProof>? work;
     private string requestedCode = "";
     private BoardProof? proof;
-    private float askedAt;
+    private double askedAt;
     private long askedAtTicks;
     private bool thinkingShown;
     private bool differenceShown;

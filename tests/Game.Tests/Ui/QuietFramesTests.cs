@@ -149,14 +149,14 @@ public class QuietFramesTests
         var backend = (HeadlessBackend)h.loop.Backend;
         var hint = (Dotlines.Game.Board.AttentionAnimator)h.grid.hintButtonAnim!;
         double start = backend.Now;
-        float startedAt = float.NaN;
-        while (backend.Now < start + 12 && float.IsNaN(startedAt))
+        double startedAt = double.NaN;
+        while (backend.Now < start + 12 && double.IsNaN(startedAt))
         {
             h.loop.Tick();
             if (hint.IsPlaying) startedAt = Time.time;
         }
         // Ten seconds of game time after the board was set up, though almost no frame ran in between.
-        Assert.InRange(startedAt, 10f, 10f + 2 * (float)Poll);
+        Assert.InRange(startedAt, 10, 10 + 2 * Poll);
         Assert.True(h.loop.FramesRun < 60, $"{h.loop.FramesRun} frames ran while the board waited");
     }
 }
