@@ -148,6 +148,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
             // The engine repeats held keys at its own pace; the window only says which are held.
             if (Input.Repeats(keys[i].code)) Input.SetKeyHeld(keys[i].code, Raylib.IsKeyDown(keys[i].key));
         }
+        // Text typed, as characters of the player's layout; one beyond the basic plane is dropped, as no text the
+        // game takes needs one.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue) Input.QueueTyped((char)c);
+        }
         // A mouse's back button (the thumb button, which the windowing layer reports as the side or the back
         // button depending on the mouse) goes back like Escape.
         if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))

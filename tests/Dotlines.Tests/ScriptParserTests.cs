@@ -52,6 +52,8 @@ public class ScriptParserTests
     [InlineData("dump")]
     [InlineData("quit now")]
     [InlineData("Wait 1")]
+    [InlineData("type")]
+    [InlineData("clipboard   # nothing but a comment")]
     public void RejectsALineItCannotReadNamingItsNumberAndText(string line)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "frames 1", "# fine so far", line }, "s.txt"));
@@ -72,5 +74,23 @@ public class ScriptParserTests
     {
         var c = ScriptParser.Parse(new[] { line })[0];
         Assert.Equal((ScriptCommandKind.Key, key, held), (c.Kind, c.Key, c.Modifiers));
+    }
+
+    [Theory]
+    [InlineData("type DL1-abc  ", ScriptCommandKind.Type, "DL1-abc")]
+    [InlineData("type two  words # a comment", ScriptCommandKind.Type, "two  words")]
+    [InlineData(@"clipboard 3 1\na.a", ScriptCommandKind.Clipboard, "3 1\na.a")]
+    [InlineData("clipboard DL1-x#y-zzzz", ScriptCommandKind.Clipboard, "DL1-x#y-zzzz")]
+    public void ReadsTheTextOfTypeAndClipboardAsWrittenWithLineBreaksSpelledOut(string line, ScriptCommandKind kind, string text)
+    {
+        var c = ScriptParser.Parse(new[] { line })[0];
+        Assert.Equal((kind, text), (c.Kind, c.Argument));
+    }
+
+    [Fact]
+    public void TypeTakesNoMoreThanOneFramesCharacters()
+    {
+        ScriptParser.Parse(new[] { "type " + new string('a', Input.MaxTypedPerFrame) });
+        Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "type " + new string('a', Input.MaxTypedPerFrame + 1) }));
     }
 }

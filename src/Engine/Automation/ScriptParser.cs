@@ -115,6 +115,16 @@ public static class ScriptParser
                 var kind = verb == "dump" ? ScriptCommandKind.Dump : ScriptCommandKind.Screenshot;
                 return new ScriptCommand(lineNumber, raw, kind) { Argument = rest };
             }
+            case "type":
+            case "clipboard":
+            {
+                // The text is the rest of the line as written, comments aside; "\n" stands for a line break.
+                string text = raw.TrimStart()[verb.Length..].Trim().Replace("\\n", "\n");
+                text = StripComment(text).TrimEnd();
+                if (text.Length == 0) throw Bad($"expected '{verb} TEXT'");
+                if (verb == "type" && text.Length > Input.MaxTypedPerFrame) throw Bad($"type takes at most {Input.MaxTypedPerFrame} characters a line");
+                return new ScriptCommand(lineNumber, raw, verb == "type" ? ScriptCommandKind.Type : ScriptCommandKind.Clipboard) { Argument = text };
+            }
             case "quit":
                 Expect(0, 0, "quit");
                 return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Quit);

@@ -76,6 +76,13 @@ public sealed class ScriptRunner
                 Input.QueueKeyDown(c.Key, c.Modifiers);
                 framesLeft = 1;
                 break;
+            case ScriptCommandKind.Type:
+                foreach (char ch in c.Argument) Input.QueueTyped(ch);
+                framesLeft = 1;
+                break;
+            case ScriptCommandKind.Clipboard:
+                Clipboard.SetText(c.Argument);
+                break;
             case ScriptCommandKind.Screenshot:
                 // A window takes the picture while it draws the next frame; that frame runs before the next command.
                 if (loop.Backend.SaveScreenshot(c.Argument) && loop.Backend.HasWindow) framesLeft = 1;

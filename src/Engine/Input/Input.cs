@@ -91,6 +91,31 @@ public static class Input
 
     public static void QueuePointer(PointerInput e) => pointerQueue.Add(e);
 
+    // Characters typed, for the next frame and for this one; kept in fixed buffers so typing allocates nothing.
+    private static readonly char[] typedQueued = new char[MaxTypedPerFrame];
+    private static readonly char[] typedThisFrame = new char[MaxTypedPerFrame];
+    private static int typedQueuedCount, typedCount;
+
+    /// <summary>The most characters one frame takes; more typed before a frame wait for the next ones.</summary>
+    public const int MaxTypedPerFrame = 256;
+
+    /// <summary>How many characters were typed in this frame (text input, not keys: shifted, composed, in the
+    /// keyboard's own layout).</summary>
+    public static int TypedCount => typedCount;
+
+    /// <summary>The i-th character typed in this frame.</summary>
+    public static char Typed(int i) => typedThisFrame[i];
+
+    /// <summary>The character counts as typed in the next frame (from the window, or a script's type command);
+    /// false when the next frame has as many as it takes already.</summary>
+    public static bool QueueTyped(char c)
+    {
+        if (typedQueuedCount == MaxTypedPerFrame) return false;
+        typedQueued[typedQueuedCount++] = c;
+        keysQueued = true;
+        return true;
+    }
+
     public static bool TryParseKey(string name, out KeyCode key)
     {
         if (name.Length == 1 && char.IsDigit(name[0])) return Enum.TryParse("Alpha" + name, out key);
@@ -133,6 +158,9 @@ public static class Input
             queuedDown[i] = false;
         }
         keysQueued = false;
+        Array.Copy(typedQueued, typedThisFrame, typedQueuedCount);
+        typedCount = typedQueuedCount;
+        typedQueuedCount = 0;
         RepeatHeldKeys();
         modifiers = queuedModifiers;
         queuedModifiers = KeyModifiers.None;
@@ -185,5 +213,6 @@ public static class Input
         pointerPosition = default;
         pointerQueue.Clear();
         keysQueued = false;
+        typedCount = typedQueuedCount = 0;
     }
 }

@@ -7,7 +7,8 @@ using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
-/// <summary>The player's own boards: the editor screen, the screen "my_puzzles" with its list and import, the
+/// <summary>The player's own boards: the editor screen, the screen "my_puzzles" with its list and import (a text
+/// field, and the clipboard when the field is empty), the
 /// main screen's "Create" and "My puzzles" buttons side by side under the daily puzzle, and the dump's
 /// "myPuzzles" section.</summary>
 public static class CustomPuzzlesScene
@@ -48,15 +49,25 @@ public static class CustomPuzzlesScene
         title.wrap = false;
         title.bestFit = true;
 
-        var import = PillButton("import_button", t, Tr("Import from the clipboard", "Вставить из буфера"), new Vector2(0.5f, 1f), new Vector2(0, top - 180), new Vector2(720, 110));
+        var fieldBox = Element("import_field", t, new Vector2(0.5f, 1f), new Vector2(0, top - 170), new Vector2(960, 100));
+        Picture(fieldBox, Rounded, Card, raycast: true);
+        var field = fieldBox.gameObject.AddComponent<TextField>();
+        field.label = Label("import_field_text", fieldBox, "", 38, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 80));
+        field.label.wrap = false;
+        field.label.bestFit = true;
+        field.hint = Tr("Type or paste (Ctrl+V) a code here", "Введите или вставьте (Ctrl+V) код");
+        field.textColor = Ink;
+        field.hintColor = InkSoft;
+        screen.importField = field;
+        var import = PillButton("import_button", t, Tr("Import", "Импорт"), new Vector2(0.5f, 1f), new Vector2(0, top - 290), new Vector2(520, 110));
         CaptionOf(import).bestFit = true;
-        import.onClick.AddListener(screen.ImportFromClipboard);
-        var message = Label("my_puzzles_message", t, "", 40, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 280), new Vector2(1000, 70));
+        import.onClick.AddListener(screen.ImportPressed);
+        var message = Label("my_puzzles_message", t, "", 40, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 385), new Vector2(1000, 70));
         message.bestFit = true;
         screen.messageText = message;
 
         var area = Stretched("my_puzzles_list", t);
-        area.offsetMax = new Vector2(0, top - 330);
+        area.offsetMax = new Vector2(0, top - 430);
         area.offsetMin = Vector2.Zero;
         Picture(area, null, Color.Clear, raycast: true);
         area.gameObject.AddComponent<RectMask2D>();

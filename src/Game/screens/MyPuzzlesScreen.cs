@@ -8,7 +8,8 @@ using Dotlines.Puzzles;
 
 /// <summary>
 /// The screen "my_puzzles": the kept boards, each with its size, pairs and best, to play, edit, share or delete,
-/// and the import of a board from the clipboard (a code or rows of letters and dots, pasted as they are). An
+/// and the import of a board from the text field, or from the clipboard when the field is empty (a code or rows
+/// of letters and dots, pasted as they are). An
 /// imported board is proved on the worker first: with exactly one answer it is kept, with more it opens in the
 /// editor to be mended, with none it is refused; a text that does not read is refused with what is wrong, and
 /// nothing saved changes.
@@ -20,6 +21,7 @@ public sealed class MyPuzzlesScreen : Screen
     public RectTransform? listContent;
     public Func<Transform, MyPuzzleRow>? rowTemplate;
     public Text? emptyText, messageText;
+    public TextField? importField;
     public EditorScreen? editor;
     public bool russian;
 
@@ -38,6 +40,7 @@ public sealed class MyPuzzlesScreen : Screen
     protected override void Start()
     {
         base.Start();
+        if (importField != null) importField.Submitted += Import;
         if (CustomPuzzles.Instance is { } custom) custom.Changed += () => listChanged = true;
     }
 
@@ -54,8 +57,9 @@ public sealed class MyPuzzlesScreen : Screen
         Say("");
     }
 
-    /// <summary>The import button: reads the clipboard.</summary>
-    public void ImportFromClipboard() => Import(Clipboard.GetText());
+    /// <summary>The import button: reads the text field when something was typed or pasted there, else the
+    /// clipboard.</summary>
+    public void ImportPressed() => Import(importField is { Length: > 0 } field ? field.Value : Clipboard.GetText());
 
     /// <summary>Reads a pasted text and, when it holds a board, has it proved before it is kept.</summary>
     public void Import(string text)
@@ -68,6 +72,7 @@ public sealed class MyPuzzlesScreen : Screen
             return;
         }
         importing = board;
+        importField?.Clear();
         Say(EditorTexts.Importing(russian));
         work?.Request(token => BoardProver.Prove(board, token));
     }

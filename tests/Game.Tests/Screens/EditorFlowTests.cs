@@ -220,6 +220,61 @@ public class EditorFlowTests : IDisposable
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
     }
 
+    [Fact]
+    public void ACodeTypedIntoTheFieldIsImportedByEnterAndTheFieldTakesBackspaceAndPaste()
+    {
+        string code = ShareCode.Encode(ShareCode.Read("5 5\nab...\n.c.db\n.ec.d\n..f.f\na...e\n").Puzzle!);
+        StartAtMain();
+        game.Click("my_puzzles_button");
+        var field = game.Scene.FindActiveByName("import_field")!.GetComponent<TextField>()!;
+        var at = field.gameObject.rectTransform!.WorldRect.center;
+        Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, at));
+        Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, at));
+        game.Frames(2);
+        Assert.True(field.Editing);
+
+        void Type(string text)
+        {
+            foreach (char c in text) Input.QueueTyped(c);
+            game.Frames(1);
+        }
+
+        Type(code[..10] + "xy");
+        Input.QueueKeyDown(KeyCode.Backspace);
+        game.Frames(1);
+        Input.QueueKeyDown(KeyCode.Backspace);
+        game.Frames(1);
+        Clipboard.SetText(code[10..]);
+        Input.QueueKeyDown(KeyCode.V, KeyModifiers.Ctrl);
+        game.Frames(1);
+        Assert.Equal(code, field.Value);
+        Assert.EndsWith(code[^10..] + "|", game.Label("import_field_text"));
+
+        Input.QueueKeyDown(KeyCode.Return);
+        var clock = Stopwatch.StartNew();
+        while (CustomPuzzles.Instance!.Puzzles.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            game.Frames(1);
+        }
+        Assert.Equal(code, CustomPuzzles.Instance!.Puzzles.Single().Code);
+        Assert.Equal(0, field.Length);
+    }
+
+    [Fact]
+    public void TheImportButtonReadsTheFieldBeforeTheClipboard()
+    {
+        StartAtMain();
+        game.Click("my_puzzles_button");
+        var field = game.Scene.FindActiveByName("import_field")!.GetComponent<TextField>()!;
+        Clipboard.SetText("DL1-abc");
+        field.Append("hello");
+
+        game.Click("import_button");
+
+        Assert.Equal("This is neither a puzzle code nor rows of letters and dots", game.Label("my_puzzles_message"));
+    }
+
     public static TheoryData<string, string> BadImports => new()
     {
         { "DL1-abc", "The code is cut short: its end is missing" },
