@@ -5,8 +5,9 @@ using Dotlines.Engine;
 using Dotlines.Game.Scene;
 
 /// <summary>One benchmark: how to build its scene, what to do before each frame (the frame number is given) and,
-/// for a scenario that goes through phases, the phase each frame ended in, whose allocations are reported apart.</summary>
-public sealed record BenchScenario(Func<Scene> Build, Action<int>? PerFrame = null, Func<string>? Phase = null);
+/// for a scenario that goes through phases, the phase each frame ended in, whose allocations are reported apart,
+/// and a line of what the scenario itself counted, printed at the end.</summary>
+public sealed record BenchScenario(Func<Scene> Build, Action<int>? PerFrame = null, Func<string>? Phase = null, Func<string>? Summary = null);
 
 /// <summary>Measures a scene's frames: the time of the frame steps and of drawing, and the bytes allocated
 /// per frame, after a warm-up that is left out of the figures.</summary>
@@ -29,6 +30,10 @@ public static class BenchRunner
         ["transitions"] = new BenchScenario(() => TransitionBenchmark.Build(BenchOptions()), TransitionBenchmark.Step, TransitionPhase),
         // The editor on a 20 x 20 level edited every 90 frames while the worker proves each new board.
         ["editor"] = new BenchScenario(() => EditorBenchmark.Build(BenchOptions()), EditorBenchmark.Step, () => EditorBenchmark.Thinking ? "thinking" : "settled"),
+        // 15 × 15 endless boards at 60 frames a second, each solved the frame it shows, or drawn one pointer event
+        // a frame: how often the next one is not made yet.
+        ["endless"] = new BenchScenario(() => EndlessBenchmark.Build(BenchOptions(), 0), EndlessBenchmark.Step, Summary: EndlessBenchmark.Summary),
+        ["endless-drawn"] = new BenchScenario(() => EndlessBenchmark.Build(BenchOptions(), 1), EndlessBenchmark.Step, Summary: EndlessBenchmark.Summary),
     };
 
     private static readonly string[] transitionPhases = { "play", "transition", "quiet" };
@@ -68,6 +73,7 @@ public static class BenchRunner
             RunBlock(scenario.Build, scenario.PerFrame, scenario.Phase, backend, length, b == 0, measured);
         }
         if (!empty.Report("empty", backend, blocks) || !measured.Report(name, backend, blocks)) return 1;
+        if (scenario.Summary != null) Console.WriteLine(scenario.Summary());
         double e = empty.MedianFrame, m = measured.MedianFrame;
         double ratio = e > 0 ? m / e : double.PositiveInfinity;
         Console.WriteLine($"bench {name}: median frame {Ms(m)} ms against the empty loop's {Ms(e)} ms in the same run, " +

@@ -28,7 +28,10 @@ public sealed class CommandLine
                               transitions, editor), or what the game costs left untouched (idle-main, idle-board), or
                               how fast it starts and how much memory it takes (startup)
           --showcase          show the drawing layer's own test picture instead of the game
-          --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat
+          --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat;
+                              with --endless, also the seed of the first endless board
+          --endless N         start on an endless board of N x N (5 to 15), endless-N-SEED with --seed SEED
+          --blocks            with --endless: boards with blocks
           --clock S           start the game's clock at S seconds (automation: a game that has run for days)
           --dev               development mode: the D key clears every stored preference
           --write-icon FILE   write the game's icon to FILE (.png of 256 pixels, .ico or .icns) and exit
@@ -53,6 +56,8 @@ public sealed class CommandLine
     public string? Bench { get; private set; }
     public DateOnly? Today { get; private set; }
     public string? IconFile { get; private set; }
+    public int? Endless { get; private set; }
+    public bool EndlessBlocks { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> benchNames)
     {
@@ -115,6 +120,15 @@ public sealed class CommandLine
                     cl.Clock = clock;
                     break;
                 }
+                case "--endless":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 5 || n > 15)
+                        throw new CommandLineException($"--endless takes a board size from 5 to 15, not '{v}'.");
+                    cl.Endless = n;
+                    break;
+                }
+                case "--blocks": cl.EndlessBlocks = true; break;
                 case "--script": cl.ScriptFile = Value(); break;
                 case "--level": cl.LevelFile = Value(); break;
                 case "--write-icon":
@@ -157,6 +171,10 @@ public sealed class CommandLine
         }
         if (cl.Bench != null && cl.ScriptFile != null) throw new CommandLineException("--bench and --script cannot be used together.");
         if (cl.Code != null && cl.LevelFile != null) throw new CommandLineException("--code and --level cannot be used together.");
+        if (cl.EndlessBlocks && cl.Endless == null) throw new CommandLineException("--blocks goes with --endless N.");
+        if (cl.Endless != null && cl.LevelFile != null) throw new CommandLineException("--endless and --level cannot be used together.");
+        if (cl.Endless != null && cl.Seed < 0) throw new CommandLineException($"--seed with --endless names a board and takes a whole number of 0 or more, not '{cl.Seed}'.");
+        if (cl.Endless != null && cl.Code != null) throw new CommandLineException("--endless and --code cannot be used together.");
         return cl;
     }
 

@@ -78,7 +78,8 @@ public static class Program
         Task<(Scene? scene, uint[]? icon)> preparing;
         if (cl.Bench == null)
         {
-            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, Code = cl.Code, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev };
+            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, Code = cl.Code, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev,
+                Endless = cl.Endless, EndlessSeed = cl.Endless != null && cl.Seed is { } first ? (ulong)first : null, EndlessBlocks = cl.EndlessBlocks };
             bool window = !cl.Headless;
             preparing = Task.Run(() =>
             {

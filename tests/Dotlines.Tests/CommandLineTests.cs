@@ -25,6 +25,9 @@ public class CommandLineTests
         Assert.Equal("empty", CommandLine.Parse(new[] { "--bench", "empty" }, Benches).Bench);
         Assert.Equal(67108864.5, CommandLine.Parse(new[] { "--clock", "67108864.5" }, Benches).Clock);
         Assert.Null(cl.Clock);
+        var endless = CommandLine.Parse(new[] { "--endless", "15", "--seed", "0", "--blocks" }, Benches);
+        Assert.Equal((15, 0, true), (endless.Endless, endless.Seed, endless.EndlessBlocks));
+        Assert.Null(CommandLine.Parse(Array.Empty<string>(), Benches).Endless);
     }
 
     [Theory]
@@ -46,6 +49,13 @@ public class CommandLineTests
     [InlineData("--clock", "soon")]
     [InlineData("--clock", "1e400")]
     [InlineData("--clock", "1e13")]
+    [InlineData("--endless", "4")]
+    [InlineData("--endless", "16")]
+    [InlineData("--endless", "ten")]
+    [InlineData("--blocks")]
+    [InlineData("--endless", "8", "--seed", "-1")]
+    [InlineData("--endless", "8", "--level", "l.txt")]
+    [InlineData("--endless", "8", "--code", "DL1-x-abcd")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

@@ -27,15 +27,17 @@ public sealed partial class GameManager
         SaveProgressNow();
     }
 
-    /// <summary>The completion of a side level: the popup shows, the owner records the result.</summary>
+    /// <summary>The completion of a side level: the owner records the result, and the popup shows unless the owner
+    /// goes on by itself.</summary>
     private void CompleteSideLevel(ISideLevelOwner owner, int moves)
     {
         Log.Info("ActiveLevelComplete (side level)");
-        RaiseInputWall();
         var popupData = owner.OnSideLevelSolved(moves);
         gameGrid?.ShowBestMoves();
         SaveProgressNow();
         PlaySound(SoundLevelCompleted);
+        if (popupData == null) return;
+        RaiseInputWall();
         ShowPopup(PopupLevelComplete, popupData.ToData(), (_, data) =>
         {
             if (Screens.LevelCompleteActions.From(data) is { } action) owner.OnSideLevelPopupClosed(action);

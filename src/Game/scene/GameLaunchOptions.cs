@@ -18,6 +18,15 @@ public sealed class GameLaunchOptions
     /// <summary>The date whose daily puzzle the game offers; today's when not given.</summary>
     public DateOnly? Today { get; set; }
 
+    /// <summary>Start on an endless board of this size (5 to 15) instead of the main screen.</summary>
+    public int? Endless { get; set; }
+
+    /// <summary>The seed of that first endless board; a random one when not given.</summary>
+    public ulong? EndlessSeed { get; set; }
+
+    /// <summary>Whether that first endless board and those after it have blocks.</summary>
+    public bool EndlessBlocks { get; set; }
+
     /// <summary>Development mode: the D key clears the preference store.</summary>
     public bool Dev { get; set; }
 }

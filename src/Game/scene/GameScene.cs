@@ -28,6 +28,7 @@ public static class GameScene
         if (mainScreen != null)
         {
             DailyPuzzleScene.Build(mainScreen, options);
+            if (mainScreen.parent is RectTransform screens) EndlessScene.Build(mainScreen, screens, menus.ScreenManager, options);
             customRow = CustomPuzzlesScene.MainRow(mainScreen);
             MainScreenLandscape.Attach(mainScreen);
         }

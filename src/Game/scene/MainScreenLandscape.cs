@@ -4,8 +4,8 @@ using Dotlines.Engine;
 using Dotlines.Game.Ui;
 
 /// <summary>The main screen's two arrangements. Upright, everything stands in one column: the sign, the name
-/// and line, then the buttons from the top down (play, continue, the daily puzzle with its streak, Create and
-/// My puzzles side by side, the advert
+/// and line, then the buttons from the top down (play, continue, the daily puzzle and endless play side by
+/// side with the daily streak under them, Create and My puzzles side by side, the advert
 /// button when one is offered, quit), a hidden one leaving no gap. On a wide window the sign moves to the left
 /// and the rest forms a column to its right.</summary>
 public static class MainScreenLandscape
@@ -20,7 +20,7 @@ public static class MainScreenLandscape
     /// <summary>The buttons in their order, top to bottom; other features put theirs in this list in place.</summary>
     private static readonly string[] Column =
     {
-        "play_button", "main_continue_button", "daily_button", "daily_streak", "custom_puzzles_row", "reward_ad_button", "quit_button",
+        "play_button", "main_continue_button", EndlessScene.ModesRow, "daily_streak", "custom_puzzles_row", "reward_ad_button", "quit_button",
     };
 
     // Where the column's top edge stands in each arrangement.

@@ -129,7 +129,7 @@ public sealed class TopBar : MonoBehaviour
             if (fromScreenId == screens.HomeScreenId) FadeBack(1f);
             else if (toScreenId == screens.HomeScreenId) FadeBack(0f);
             // The daily puzzle opens the game screen straight from the main screen, and goes back there.
-            // So do the editor and the player's own puzzles.
+            // So do the editor, the player's own puzzles and endless play.
             else if (fromScreenId == "main") FadeBack(1f);
             else if (toScreenId == "main") FadeBack(0f);
         }
@@ -175,8 +175,9 @@ public sealed class TopBar : MonoBehaviour
         var pack = gm?.ActivePackInfo;
         var level = gm?.ActiveLevelData;
         if (gm == null || pack == null || level == null) return;
-        // Levels from a file and the daily puzzle are not the catalogue's: the continue button does not offer them.
-        bool daily = pack.packId == DailyPuzzleManager.PackId;
+        // Levels from a file, the daily puzzle and endless boards are not the catalogue's: the continue button
+        // does not offer them. The daily puzzle and endless boards are titled by their own pack's name.
+        bool daily = pack.packId == DailyPuzzleManager.PackId || pack.packId == EndlessManager.PackId;
         bool fromFile = daily || (filePackId.Length > 0 && pack.packId == filePackId);
         string levelLabel = daily ? (russian ? pack.packNameRussian : pack.packName)
             : fromFile && level.Id != null ? level.Id : LevelLabel(RunningNumber(pack, level));

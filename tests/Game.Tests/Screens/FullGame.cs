@@ -107,7 +107,7 @@ public sealed class FullGame : IDisposable
 
     public GameGrid Grid => Scene.FindObjectOfType<GameGrid>()!;
 
-    private void Pointer(PointerPhase phase, CellPos cell)
+    public void Pointer(PointerPhase phase, CellPos cell)
     {
         Input.QueuePointer(new PointerInput(phase, -1, AutomationHooks.BoardCellCenter!(cell.row, cell.col)!.Value));
         Loop.Frame();

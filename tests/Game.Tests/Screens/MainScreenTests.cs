@@ -45,7 +45,7 @@ public class MainScreenTests : IDisposable
         Assert.True(play.yMin > resume.yMax && resume.yMin > daily.yMax, $"play {play}, continue {resume}, daily {daily}");
         Assert.True(play.yMin - daily.yMax > playToDaily + resume.height);
         // Every button of the column lies inside the window.
-        foreach (var name in new[] { "play_button", "main_continue_button", "daily_button", "quit_button" })
+        foreach (var name in new[] { "play_button", "main_continue_button", "daily_button", "endless_button", "quit_button" })
         {
             var r = Rect(name).WorldRect;
             Assert.True(r.yMin >= 0 && r.yMax <= height && r.xMin >= 0 && r.xMax <= width, $"{name} at {r}");

@@ -12,6 +12,7 @@ using Dotlines.Game.Progression;
 [JsonSerializable(typeof(GameSave))]
 [JsonSerializable(typeof(SoundSave))]
 [JsonSerializable(typeof(DailySave))]
+[JsonSerializable(typeof(EndlessSave))]
 [JsonSerializable(typeof(LevelFilesSave))]
 [JsonSerializable(typeof(CustomSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;

@@ -1,0 +1,141 @@
+namespace Dotlines.Game.Scene;
+
+using System.Globalization;
+using System.Text.Json;
+using Dotlines.Engine;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Screens;
+using Dotlines.Game.Ui;
+using Dotlines.Puzzles;
+using static Dotlines.Game.Scene.UiStyle;
+
+/// <summary>Endless play: its manager, the "Endless" button on the main screen beside the daily puzzle's, the screen "endless" with the
+/// kind buttons and a button per size from 5 × 5 to 15 × 15 in a grid of three columns, and the automation
+/// dump's "endless" section. A command line that names an endless board starts on it.</summary>
+public static class EndlessScene
+{
+    private const float Column = 340f;
+    private const float RowHeight = 255f;
+    private const float FirstRow = 170f;
+    private static readonly Vector2 SizeButton = new(300, 130);
+
+    /// <summary>The main screen's row of the daily puzzle's and endless play's buttons.</summary>
+    public const string ModesRow = "play_modes_row";
+
+    public static EndlessManager Build(Transform mainScreen, RectTransform screenRoot, ScreenManager screens, GameLaunchOptions options)
+    {
+        var manager = new GameObject("EndlessManager").AddComponent<EndlessManager>();
+        manager.russian = Russian;
+
+        // The daily puzzle and endless play share a row of the main screen's column: the column has no room for
+        // another full-width button on an upright window.
+        var row = Element(ModesRow, mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(620, 140));
+        if (mainScreen.Find("daily_button") is { } daily && daily.rectTransform is { } rt)
+        {
+            daily.SetParent(row);
+            rt.anchoredPosition = new Vector2(-157, 0);
+            rt.sizeDelta = new Vector2(306, 140);
+            CaptionOf(daily.gameObject.GetComponent<Button>()!).rectTransform!.sizeDelta = new Vector2(276, 140);
+            CaptionOf(daily.gameObject.GetComponent<Button>()!).bestFit = true;
+        }
+        var open = PillButton("endless_button", row, Tr("Endless", "Без конца"), new Vector2(0.5f, 0.5f),
+            new Vector2(157, 0), new Vector2(306, 140), soft: true);
+        CaptionOf(open).rectTransform!.sizeDelta = new Vector2(276, 140);
+        CaptionOf(open).bestFit = true;
+        open.onClick.AddListener(() => screens.Show("endless"));
+
+        var screen = ScreensScene.MakeScreen<EndlessScreen>(screenRoot, "endless");
+        screen.manager = manager;
+        screen.russian = Russian;
+        screens.screens.Add(screen);
+        var t = screen.transform;
+        var centre = new Vector2(0.5f, 0.5f);
+        Label("endless_title", t, Tr("Endless", "Без конца"), 84, Ink, centre, new Vector2(0, 570), new Vector2(1000, 120)).wrap = false;
+        Label("endless_line", t, Tr("A new board every time, each with one answer", "Каждый раз новое поле с единственным решением"),
+            38, InkSoft, centre, new Vector2(0, 480), new Vector2(1000, 70)).bestFit = true;
+
+        var openKind = PillButton("endless_open_button", t, Tr("Open board", "Открытое поле"), centre, new Vector2(-250, 350), new Vector2(460, 120), soft: true);
+        var blocksKind = PillButton("endless_blocks_button", t, Tr("With blocks", "С препятствиями"), centre, new Vector2(250, 350), new Vector2(460, 120), soft: true);
+        CaptionOf(openKind).bestFit = true;
+        CaptionOf(blocksKind).bestFit = true;
+        screen.openMark = Mark(openKind);
+        screen.blocksMark = Mark(blocksKind);
+        openKind.onClick.AddListener(() => manager.ChooseKind(EndlessKind.Open));
+        blocksKind.onClick.AddListener(() => manager.ChooseKind(EndlessKind.Blocked));
+
+        for (int size = EndlessPuzzle.MinSize; size <= EndlessPuzzle.MaxSize; size++)
+        {
+            int i = size - EndlessPuzzle.MinSize;
+            var place = new Vector2((i % 3 - 1) * Column, FirstRow - i / 3 * RowHeight);
+            string n = size.ToString(CultureInfo.InvariantCulture);
+            var button = PillButton($"endless_size_{n}_button", t, n + " × " + n, centre, place, SizeButton);
+            int chosen = size;
+            button.onClick.AddListener(() => manager.Play(chosen, manager.Kind));
+            var stats = Label($"endless_size_{n}_stats", t, "", 28, InkSoft, centre, place - new Vector2(0, 112), new Vector2(330, 84));
+            stats.bestFit = true;
+            screen.sizeStats[size] = stats;
+        }
+        screen.status = Label("endless_status", t, "", 40, Accent, centre, new Vector2(0, -800), new Vector2(900, 70));
+        manager.changed = screen.Refresh;
+
+        if (options.Endless is { } start)
+        {
+            var kind = options.EndlessBlocks ? EndlessKind.Blocked : EndlessKind.Open;
+            var starter = manager.gameObject.AddComponent<EndlessStarter>();
+            starter.start = () =>
+            {
+                if (options.EndlessSeed is { } seed) manager.Play(start, kind, seed);
+                else manager.Play(start, kind);
+            };
+        }
+
+        AutomationHooks.SetDumpSection("endless", w => WriteDump(w, manager));
+        return manager;
+    }
+
+    /// <summary>A tick in the corner of a kind button, shown on the kind chosen.</summary>
+    private static Image Mark(Button button)
+    {
+        var rt = Element("chosen", button.transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(50, 50));
+        // The caption keeps clear of the tick: a long one in Russian would run under it.
+        var caption = CaptionOf(button).rectTransform!;
+        caption.anchoredPosition = new Vector2(32, 0);
+        caption.sizeDelta = new Vector2(caption.sizeDelta.X - 150, caption.sizeDelta.Y);
+        return Picture(rt, Check, Accent);
+    }
+
+    private static void WriteDump(Utf8JsonWriter w, EndlessManager m)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("size", m.Size);
+        w.WriteString("kind", m.Kind == EndlessKind.Blocked ? "blocks" : "open");
+        if (m.Current is { } board)
+        {
+            w.WriteString("id", board.Id);
+            w.WriteNumber("seed", board.Seed);
+        }
+        else
+        {
+            w.WriteNull("id");
+            w.WriteNull("seed");
+        }
+        w.WriteNumber("seconds", Math.Round(m.ElapsedSeconds, 1));
+        w.WriteBoolean("nextReady", m.NextReady);
+        w.WriteBoolean("making", m.Making);
+        w.WriteNumber("followed", m.Followed);
+        w.WriteNumber("waits", m.Waits);
+        w.WriteStartObject("sizes");
+        for (int size = EndlessPuzzle.MinSize; size <= EndlessPuzzle.MaxSize; size++)
+        {
+            var s = m.StatsFor(size);
+            if (s.Solved == 0) continue;
+            w.WriteStartObject(size.ToString(CultureInfo.InvariantCulture));
+            w.WriteNumber("solved", s.Solved);
+            w.WriteNumber("bestMs", s.BestMs ?? 0);
+            w.WriteNumber("medianMs", s.MedianMs ?? 0);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,51 @@
+namespace Dotlines.Game.Screens;
+
+using System.Globalization;
+using Dotlines.Engine;
+using Dotlines.Game.Progression;
+using Dotlines.Game.Ui;
+using Dotlines.Puzzles;
+
+/// <summary>The screen "endless": the two kinds of board to choose from, a button per board size with that
+/// size's counters under it (boards solved, best and median time), and a line saying when a board is being
+/// made. It shows the manager's state whenever that changes and each time the screen is shown.</summary>
+public sealed class EndlessScreen : Screen
+{
+    public EndlessManager? manager;
+    public bool russian;
+
+    /// <summary>The counters' label under each size's button, by size.</summary>
+    public readonly Dictionary<int, Text> sizeStats = new();
+
+    public Image? openMark;
+    public Image? blocksMark;
+    public Text? status;
+
+    public override void OnShowing()
+    {
+        base.OnShowing();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (manager == null) return;
+        foreach (var (size, label) in sizeStats) label.text = StatsLine(manager.StatsFor(size), russian);
+        bool blocks = manager.Kind == EndlessKind.Blocked;
+        if (openMark != null) openMark.enabled = !blocks;
+        if (blocksMark != null) blocksMark.enabled = blocks;
+        if (status != null)
+            status.text = manager.Making ? (russian ? "Готовим поле…" : "Making a board…") : "";
+    }
+
+    /// <summary>"3 solved · best 0:42 · median 1:05", or a word that none is solved yet.</summary>
+    public static string StatsLine(EndlessStats stats, bool russian)
+    {
+        if (stats.Solved == 0 || stats.BestMs is not { } best || stats.MedianMs is not { } median)
+            return russian ? "ещё не решено" : "none solved yet";
+        string n = stats.Solved.ToString(CultureInfo.InvariantCulture);
+        return russian
+            ? $"решено {n}\nлучшее {EndlessManager.Clock(best)} · медиана {EndlessManager.Clock(median)}"
+            : $"{n} solved\nbest {EndlessManager.Clock(best)} · median {EndlessManager.Clock(median)}";
+    }
+}
