@@ -29,19 +29,17 @@ public static class EndlessScene
 
         // The daily puzzle and endless play share a row of the main screen's column: the column has no room for
         // another full-width button on an upright window.
-        var row = Element(ModesRow, mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(620, 140));
+        var row = Element(ModesRow, mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(660, 140));
         if (mainScreen.Find("daily_button") is { } daily && daily.rectTransform is { } rt)
         {
             daily.SetParent(row);
-            rt.anchoredPosition = new Vector2(-157, 0);
-            rt.sizeDelta = new Vector2(306, 140);
-            CaptionOf(daily.gameObject.GetComponent<Button>()!).rectTransform!.sizeDelta = new Vector2(276, 140);
-            CaptionOf(daily.gameObject.GetComponent<Button>()!).bestFit = true;
+            rt.anchoredPosition = new Vector2(-167, 0);
+            rt.sizeDelta = new Vector2(326, 140);
+            HalfCaption(daily.gameObject.GetComponent<Button>()!);
         }
         var open = PillButton("endless_button", row, Tr("Endless", "Без конца"), new Vector2(0.5f, 0.5f),
-            new Vector2(157, 0), new Vector2(306, 140), soft: true);
-        CaptionOf(open).rectTransform!.sizeDelta = new Vector2(276, 140);
-        CaptionOf(open).bestFit = true;
+            new Vector2(167, 0), new Vector2(326, 140), soft: true);
+        HalfCaption(open);
         open.onClick.AddListener(() => screens.Show("endless"));
 
         var screen = ScreensScene.MakeScreen<EndlessScreen>(screenRoot, "endless");
@@ -91,6 +89,15 @@ public static class EndlessScene
 
         AutomationHooks.SetDumpSection("endless", w => WriteDump(w, manager));
         return manager;
+    }
+
+    /// <summary>A caption that fits half the column's width at a size both halves share.</summary>
+    private static void HalfCaption(Button button)
+    {
+        var caption = CaptionOf(button);
+        caption.rectTransform!.sizeDelta = new Vector2(300, 140);
+        caption.fontSize = 46;
+        caption.bestFit = true;
     }
 
     /// <summary>A tick in the corner of a kind button, shown on the kind chosen.</summary>
