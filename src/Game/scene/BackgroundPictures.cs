@@ -132,7 +132,10 @@ public static class BackgroundPictures
     // Pattern sizes follow the shorter side, so a wide window gets more of the pattern, not a larger one.
     private static float Side(Rect r) => MathF.Min(r.width, r.height);
 
-    private static Vector2 At(Rect r, float fx, float fy) => new(r.xMin + Side(r) * fx, r.yMin + r.height * fy);
+    // Across, a point keeps its distance from the nearer side as on an upright picture: on a wide one the pattern
+    // stays at the two sides, clear of the cards and the board in the middle.
+    private static Vector2 At(Rect r, float fx, float fy) =>
+        new(fx < 0.5f ? r.xMin + Side(r) * fx : r.xMax - Side(r) * (1 - fx), r.yMin + r.height * fy);
 
     private static void Gradient(Painter p, Rect r, Color top, Color bottom, Color tint)
     {

@@ -53,6 +53,7 @@ public static class BundleScreenScene
         scroll.content = content;
         scroll.viewport = area;
         scroll.horizontal = false;
+        ScrollBar(scroll, area);
         screen.packListContainer = content;
         screen.packListContainerTemplate = containerTemplate;
         screen.scrollView = scroll;
@@ -103,14 +104,25 @@ public static class BundleScreenScene
         return rt.gameObject;
     });
 
+    private static void StretchAcross(RectTransform rt, float margin)
+    {
+        rt.anchorMin = new Vector2(0, rt.anchorMin.Y);
+        rt.anchorMax = new Vector2(1, rt.anchorMax.Y);
+        rt.sizeDelta = new Vector2(-margin, rt.sizeDelta.Y);
+    }
+
     private static Template HeadingTemplate() => new("bundleTextSpeciality", parent =>
     {
         var rt = Element("bundleTextSpeciality", parent!, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(CardWidth, 110));
+        // On a wide window the heading and its rule span the whole row of cards (the columns' layout widens it).
         rt.gameObject.AddComponent<FullRowElement>();
+        ShapeArrangement.On(rt, (landscape, _) => { if (!landscape) rt.sizeDelta = new Vector2(CardWidth, 110); });
         var label = Label("speciality_title", rt, "", 58, Accent, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(CardWidth - 20, 100));
         label.alignment = TextAnchor.MiddleLeft;
         label.wrap = false;
+        StretchAcross(label.rectTransform!, 20);
         var rule = Element("rule", rt, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(CardWidth - 20, 4));
+        StretchAcross(rule, 20);
         Picture(rule, Pill, Accent.WithAlpha(0.18f));
         return rt.gameObject;
     });

@@ -87,6 +87,7 @@ public static class LevelListScene
         var scroll = area.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
         scroll.viewport = area;
+        ScrollBar(scroll, area);
         screen.levelListContainer = content;
         screen.scrollView = scroll;
         screen.levelListItemTemplate = CellTemplate();

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Ui;
 
 /// <summary>The menus' look in one place: the palette, the shape pictures (cards with a soft shadow, pills,
 /// the gear and the back arrow) and small builders for labels and buttons, so every screen and popup is
@@ -109,7 +110,8 @@ public static partial class UiStyle
         p.FillRoundedRect(new Rect(centre.X - s * 0.14f, centre.Y - s * 0.68f, s * 0.28f, s * 0.46f), s * 0.08f, c);
     });
 
-    /// <summary>The game's sign: two pairs of dots joined by bent lines, as on a board.</summary>
+    /// <summary>The game's sign: a solved 4 × 4 board, four pairs of dots joined by lines that step from cell to
+    /// cell as a board's lines do, covering every cell.</summary>
     public static readonly Sprite Logo = new ShapeSprite("logo", (p, r, c) =>
     {
         float u = MathF.Min(r.width, r.height) / 4f;
@@ -124,9 +126,9 @@ public static partial class UiStyle
             p.FillCircle(Cell(cells[^1].c, cells[^1].r), u * 0.36f, col);
         }
         Path(DotColours[0], (0, 0), (1, 0), (2, 0), (3, 0), (3, 1));
-        Path(DotColours[1], (0, 1), (0, 2), (0, 3), (1, 3));
+        Path(DotColours[1], (0, 1), (0, 2), (0, 3));
         Path(DotColours[2], (1, 1), (2, 1), (2, 2), (3, 2), (3, 3));
-        Path(DotColours[3], (1, 2), (2, 3));
+        Path(DotColours[3], (1, 2), (1, 3), (2, 3));
     });
 
     /// <summary>A five-pointed star.</summary>
@@ -213,6 +215,19 @@ public static partial class UiStyle
 
     /// <summary>A list's content: as wide as its parent, hung from the parent's top, its height left to the
     /// layout placed on it.</summary>
+    /// <summary>The slim bar at a list's right edge, shown while the list can scroll.</summary>
+    public static ScrollIndicator ScrollBar(ScrollRect scroll, RectTransform viewport)
+    {
+        var thumb = Element("scroll_bar", viewport, new Vector2(1f, 1f), Vector2.Zero, new Vector2(12, 100));
+        thumb.pivot = new Vector2(1f, 1f);
+        Picture(thumb, Pill, Accent.WithAlpha(0.45f));
+        thumb.gameObject.SetActive(false);
+        var indicator = viewport.gameObject.AddComponent<ScrollIndicator>();
+        indicator.scroll = scroll;
+        indicator.thumb = thumb;
+        return indicator;
+    }
+
     public static RectTransform ListContent(string name, Transform parent)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;

@@ -205,8 +205,33 @@ public sealed class BundleScreen : Screen
         rectBundleText.SetAsLastSibling();
     }
 
+    // Whether the title names the bundle after the current one, whose cards fill the view once the list has
+    // scrolled past the heading between them.
+    private bool titleNamesNext;
+
+    protected override void Update()
+    {
+        base.Update();
+        FollowView();
+    }
+
+    /// <summary>The title names the bundle whose cards fill the view: the next one once the heading between
+    /// the two has gone up past the middle of the list. It changes only when that flips.</summary>
+    private void FollowView()
+    {
+        if (bundleText == null || rectBundleText == null || scrollView?.viewport == null || isAnimatingContainers) return;
+        var gm = GameManager.Instance;
+        if (gm == null || currentBundleIndex + 1 >= gm.BundleInfos.Count) return;
+        bool next = rectBundleText.gameObject.activeInHierarchy && rectBundleText.WorldRect.yMax > scrollView.viewport.WorldRect.center.Y;
+        if (next == titleNamesNext) return;
+        titleNamesNext = next;
+        var bundle = gm.BundleInfos[currentBundleIndex + (next ? 1 : 0)];
+        UIAnimation.SwapText(bundleText, bundle.DisplayName(russian), headerSwapDuration * 0.5f);
+    }
+
     public void UpdateBundleHeader(BundleInfo bundleInfo, bool animate)
     {
+        titleNamesNext = false;
         var gm = GameManager.Instance;
         int count = gm != null ? gm.BundleInfos.Count : 0;
         if (leftBundleButton != null) leftBundleButton.interactable = currentBundleIndex > 0;

@@ -4,7 +4,7 @@ using Dotlines.Engine;
 
 /// <summary>Lays the active children of its element out in rows of <see cref="columns"/> cards, left to right
 /// and top to bottom, each keeping its own size, the rows centred; a child marked <see cref="FullRowElement"/>
-/// starts a row of its own, aligned with the first column. The element's height becomes that of its rows, so
+/// starts a row of its own, as wide as the row of cards. The element's height becomes that of its rows, so
 /// a scroll view knows how far it can scroll. It allocates nothing.</summary>
 public sealed class CardColumnsLayout : Behaviour, ILayoutController
 {
@@ -36,6 +36,8 @@ public sealed class CardColumnsLayout : Behaviour, ILayoutController
                 rowHeight = 0;
                 inRow = 0;
             }
+            // A full row reaches across every column.
+            if (full && MathF.Abs(child.sizeDelta.X - rowWidth) > 0.5f) child.sizeDelta = new Vector2(rowWidth, child.sizeDelta.Y);
             var size = child.sizeDelta;
             float x = left + inRow * (cardWidth + spacing.X);
             Place(child, x + size.X * child.pivot.X, -(y + size.Y * (1 - child.pivot.Y)));
