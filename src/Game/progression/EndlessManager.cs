@@ -46,7 +46,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     private LevelData? level;
     private LevelSaveData? record;
     private double elapsedMs;
-    private float clockAt;
+    private double clockAt;
     private bool clockRunning;
 
     public string SaveId => PackId;
@@ -186,7 +186,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     /// through counts for what held before it.</summary>
     private void TickClock()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTime;
         if (clockRunning) elapsedMs += (now - clockAt) * 1000.0;
         clockAt = now;
         var flow = GameManager.Instance;
