@@ -21,7 +21,7 @@ public static class Program
         System.Globalization.CultureInfo.CurrentUICulture = invariant;
         Console.OutputEncoding = new System.Text.UTF8Encoding(false);
         StartupProbe.Mark("main");
-        if (StartupProbe.Mode == "bare") return BareWindow();
+        if (StartupProbe.Mode == "bare") return BareWindow(args);
         NativeHeap.KeepLargeBlocksReturnable();
         CommandLine cl;
         try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names).Append(StartupBench.Name)); }
@@ -212,12 +212,17 @@ public static class Program
     }
 
     /// <summary>The plain raylib window the start-up benchmark holds the game against: open, one font, its first
-    /// frame on screen, then frames for as long as the game's probe settles, gone.</summary>
-    private static int BareWindow()
+    /// frame on screen, then frames for as long as the game's probe settles, gone. At 540 × 960, or at the size
+    /// --size gives, to compare the game's memory at a window of that size.</summary>
+    private static int BareWindow(string[] args)
     {
+        int width = 540, height = 960;
+        int at = Array.IndexOf(args, "--size");
+        if (at >= 0 && at + 1 < args.Length && args[at + 1].Split('x') is [var w, var h]
+            && int.TryParse(w, out var pw) && int.TryParse(h, out var ph)) (width, height) = (pw, ph);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        Raylib_cs.Raylib.InitWindow(width, height, "bare");
         StartupProbe.Mark("window");
         using (var bare = new BareWindowLoop())
         {

@@ -51,8 +51,21 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Clipboard.SystemReader = Raylib.GetClipboardText_;
         Clipboard.SystemWriter = Raylib.SetClipboardText;
         Raylib.SetWindowMinSize(200, 200);
+        ClampToDriver(width, height);
         audio = opening.GetAwaiter().GetResult();
         RefreshRate = ReadRefreshRate();
+    }
+
+    /// <summary>A window larger than the driver can draw into comes out black: it is made as large as the driver
+    /// allows, with one line, and can never be resized past that.</summary>
+    private static void ClampToDriver(int width, int height)
+    {
+        int max = GlLimits.MaxDrawableSide();
+        Raylib.SetWindowMaxSize(max, max);
+        if (width <= max && height <= max) return;
+        int w = Math.Min(width, max), h = Math.Min(height, max);
+        Raylib.SetWindowSize(w, h);
+        Log.Warning($"The window of {width} x {height} pixels is larger than the graphics driver draws ({max} a side); it opens at {w} x {h}.");
     }
 
     /// <summary>Rasterises these font sizes on other threads from now on, for the first frame to find ready;

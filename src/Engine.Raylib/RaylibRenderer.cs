@@ -9,8 +9,26 @@ using Color = Dotlines.Engine.Color;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     // Layers are drawn at twice the window's resolution and shrunk with bilinear filtering when shown, which
-    // averages four samples a pixel: edges come out as smooth as the window's multisampling makes them.
-    private const int LayerScale = 2;
+    // averages four samples a pixel: edges come out as smooth as the window's multisampling makes them. A window
+    // of more pixels than this (a 4K screen) has pixels small enough to draw at its own resolution: four texels
+    // a pixel there would make each full-window picture 130 MB, twice over with its shown copy.
+    private const long FineLayersUpTo = 1920L * 1200;
+    // The largest texture the driver makes, read once the window is open; a picture never asks for more.
+    private static int maxTextureSize;
+
+    /// <summary>Texels per window pixel (each way) of the pictures of a window of that size.</summary>
+    internal static int LayerScaleFor(int windowWidth, int windowHeight, int maxTexture) =>
+        (long)windowWidth * windowHeight <= FineLayersUpTo && 2L * Math.Max(windowWidth, windowHeight) <= maxTexture ? 2 : 1;
+
+    /// <summary>The driver's largest texture side (GL_MAX_TEXTURE_SIZE); 4096 when it cannot be asked.</summary>
+    internal static int MaxTextureSize
+    {
+        get
+        {
+            if (maxTextureSize == 0) maxTextureSize = GlLimits.MaxTextureSize();
+            return maxTextureSize;
+        }
+    }
 
     // Inside a layer colours are blended as usual, but coverage adds up (one, one minus source alpha), so the
     // layer holds premultiplied colour and composes onto the window exactly as its shapes would have.
@@ -249,7 +267,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>A layer's picture: a texture at twice the window's resolution that holds one part of the window,
+    /// <summary>A layer's picture: a texture at twice the window's resolution (at its own on a very large window)
+    /// that holds one part of the window,
     /// drawn into as a render target and, where the driver can copy textures, shown from a plain copy.
     ///
     /// With a copy, the render target is needed only while the driver draws; what it holds outside the region
@@ -265,6 +284,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public bool hasShown;
         public Rect area;
         public int windowWidth, windowHeight;
+        // Texels per window pixel each way.
+        public int scale = 2;
         // The driver drew a part of the picture, not all of it: such drawing comes again, and the target stays.
         public bool partlyRedrawn;
 
@@ -273,7 +294,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public void MakeTarget()
         {
             if (hasTarget) return;
-            target = LoadColorTarget((int)area.width * LayerScale, (int)area.height * LayerScale);
+            target = LoadColorTarget((int)area.width * scale, (int)area.height * scale);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             hasTarget = true;
         }
@@ -344,9 +365,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (clipDepth > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(layer.target);
         Rlgl.PushMatrix();
-        Rlgl.Scalef(LayerScale, LayerScale, 1);
+        Rlgl.Scalef(layer.scale, layer.scale, 1);
         Rlgl.Translatef(-layer.area.x, -layer.area.y, 0);
-        scissorScale = LayerScale;
+        scissorScale = layer.scale;
         scissorOrigin = new Vector2(layer.area.x, layer.area.y);
         clips[clipDepth++] = region;
         layerBase = clipDepth;
@@ -359,8 +380,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static LayerPicture NewPicture(Rect extent)
     {
         var layer = new LayerPicture { windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight() };
+        layer.scale = LayerScaleFor(layer.windowWidth, layer.windowHeight, MaxTextureSize);
         layer.area = AreaFor(extent, layer.windowWidth, layer.windowHeight);
-        int w = (int)layer.area.width * LayerScale, h = (int)layer.area.height * LayerScale;
+        int w = (int)layer.area.width * layer.scale, h = (int)layer.area.height * layer.scale;
         layer.MakeTarget();
         if (TextureCopy.Available)
         {
@@ -402,7 +424,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         region = Rect.Intersect(region, layer.area);
         if (region.width <= 0 || region.height <= 0) return;
-        int s = LayerScale;
+        int s = layer.scale;
         int x = (int)(region.xMin - layer.area.x) * s, w = (int)region.width * s, h = (int)region.height * s;
         // The picture's first row is the bottom of its part of the window.
         int y = (int)(layer.area.yMax - region.yMax) * s;
@@ -434,7 +456,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!cpuLayers || made) return false;
         region = Rect.Intersect(region, layer.area);
-        if ((long)region.width * region.height * LayerScale * LayerScale > MaxCpuTexels) return false;
+        if ((long)region.width * region.height * layer.scale * layer.scale > MaxCpuTexels) return false;
         foreach (var (pending, _) in pendingCopies)
             if (pending == layer) return false;
         return true;
@@ -444,7 +466,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         cpuLayer = layer;
         cpuRegion = Rect.Intersect(region, layer.area);
-        canvas.Begin(cpuRegion, LayerScale, bottomUpRows: true);
+        canvas.Begin(cpuRegion, layer.scale, bottomUpRows: true);
         clips[clipDepth++] = region;
         layerBase = clipDepth;
     }
@@ -459,7 +481,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clipDepth = layerBase - 1;
         layerBase = -1;
         if (canvas.Width == 0 || canvas.Height == 0) return;
-        int s = LayerScale;
+        int s = layer.scale;
         int x = (int)(cpuRegion.xMin - layer.area.x) * s;
         int y = (int)(layer.area.yMax - cpuRegion.yMax) * s;
         fixed (uint* texels = canvas.Texels)
@@ -494,7 +516,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         part = Rect.Intersect(part, layer.area);
         if (part.width <= 0 || part.height <= 0) return;
-        float s = LayerScale, x = part.x - layer.area.x, yMax = part.yMax - layer.area.y;
+        float s = layer.scale, x = part.x - layer.area.x, yMax = part.yMax - layer.area.y;
         // The picture is stored bottom row first, so it is read upside down.
         var source = new Rectangle(x * s, (layer.area.height - yMax) * s, part.width * s, -part.height * s);
         Raylib.DrawTexturePro(layer.Shown, source, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, tint);
