@@ -43,6 +43,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     private bool solvedLastFrame;
 
     private EndlessBoard? current;
+    private Unfinished? currentUnfinished;
     private LevelData? level;
     private LevelSaveData? record;
     private double elapsedMs;
@@ -169,7 +170,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
         elapsedMs = askedElapsedMs;
         askedRecord = null;
         askedElapsedMs = 0;
-        unfinished[Key(made.Size, made.Kind)] = new Unfinished(made.Seed, record, (int)elapsedMs);
+        unfinished[Key(made.Size, made.Kind)] = currentUnfinished = new Unfinished(made.Seed, record, (int)elapsedMs);
         clockAt = Time.unscaledTime;
         clockRunning = false;
         flow.StartSideLevel(this, pack, level, record);
@@ -192,8 +193,8 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
         var flow = GameManager.Instance;
         clockRunning = current != null && flow != null && ReferenceEquals(flow.ActiveSideLevel, this)
             && ScreenManager.Instance?.CurrentScreenId == "game" && !solvedLastFrame;
-        if (current != null && unfinished.TryGetValue(Key(current.Size, current.Kind), out var u) && u.Seed == current.Seed)
-            u.ElapsedMs = (int)Math.Min(elapsedMs, int.MaxValue);
+        // The unfinished board's time follows the clock; it is the same object the save reads.
+        if (currentUnfinished != null) currentUnfinished.ElapsedMs = (int)Math.Min(elapsedMs, int.MaxValue);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -211,6 +212,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
             if (!stats.TryGetValue(current.Size, out var s)) stats[current.Size] = s = new EndlessStats();
             s.Add(ms);
             unfinished.Remove(Key(current.Size, current.Kind));
+            currentUnfinished = null;
             Log.Info($"[EndlessBoard] {current.Id} solved in {ms} ms and {moves} moves");
         }
         clockRunning = false;

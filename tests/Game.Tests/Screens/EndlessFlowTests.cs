@@ -166,6 +166,23 @@ public class EndlessFlowTests : IDisposable
         Assert.False(Endless.Making);
     }
 
+    [Fact]
+    public void AnEndlessBoardAtRestAllocatesNothing()
+    {
+        StartAtMain();
+        game.Click("endless_button");
+        game.Click("endless_size_8_button");
+        FramesUntil(() => Endless.Current != null && Endless.NextReady);
+        game.Frames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(60);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(spent == 0, $"{spent} bytes in 60 frames on an untouched endless board");
+        Assert.True(Endless.ElapsedSeconds > 2, "the board's clock runs meanwhile");
+    }
+
     public static TheoryData<string> DamagedParts => new()
     {
         "[]",
