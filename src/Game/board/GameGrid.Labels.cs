@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Board;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 
 public sealed partial class GameGrid
 {
@@ -16,7 +17,7 @@ public sealed partial class GameGrid
     {
         if (currentLevelSaveData != null) currentLevelSaveData.numMoves = amount;
         bool ru = IsRussian;
-        if (moveAmountText != null) moveAmountText.text = (ru ? "Ходы " : "Moves ") + amount;
+        if (moveAmountText != null) moveAmountText.text = Texts.Moves.In(ru) + amount;
         ShowBestMoves();
     }
 
@@ -36,8 +37,8 @@ public sealed partial class GameGrid
             }
             // A level never solved has no best yet: a dash, not a 0 no play could reach.
             bestMoveAmountText.text = best is { } b
-                ? (ru ? "Рекорд " : "Best ") + b
-                : (ru ? "Рекорд \u2013" : "Best \u2013");
+                ? (Texts.Best.In(ru)) + b
+                : (Texts.BestDash.In(ru));
         }
     }
 
@@ -49,7 +50,7 @@ public sealed partial class GameGrid
         bool ru = IsRussian;
         if (lineAmountText != null && (count != shownLines || placedLines.Count != shownLineTotal || ru != shownLinesRussian))
         {
-            lineAmountText.text = (ru ? "Линии " : "Lines ") + count + "/" + placedLines.Count;
+            lineAmountText.text = (Texts.Lines.In(ru)) + count + "/" + placedLines.Count;
             shownLines = count;
             shownLineTotal = placedLines.Count;
             shownLinesRussian = ru;
@@ -78,8 +79,8 @@ public sealed partial class GameGrid
     internal static string FillLabel(int percent, bool russian)
     {
         var labels = russian ? fillLabelsRussian : fillLabels;
-        if ((uint)percent >= (uint)labels.Length) return (russian ? "Заполнение " : "Fill ") + percent + "%";
-        return labels[percent] ??= (russian ? "Заполнение " : "Fill ") + percent + "%";
+        if ((uint)percent >= (uint)labels.Length) return (Texts.Fill.In(russian)) + percent + "%";
+        return labels[percent] ??= (Texts.Fill.In(russian)) + percent + "%";
     }
 
     internal void UpdateFillText()

@@ -52,8 +52,8 @@ public sealed class ThemeManager : MonoBehaviour, IThemeManager
     public void ChangeButtonText()
     {
         bool ru = Application.systemLanguage == SystemLanguage.Russian;
-        _toRegular = ru ? "обычный фон" : "regular theme";
-        _toDark = ru ? "темный фон" : "dark theme";
+        _toRegular = Texts.RegularTheme.In(ru);
+        _toDark = Texts.DarkTheme.In(ru);
         if (_isThemeDark) _darkBackGround?.SetActive(true);
         if (_buttonText != null) _buttonText.text = _isThemeDark ? _toRegular : _toDark;
     }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
@@ -103,8 +104,8 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         // The popup's ten values: no star, no gift and no next level, as the daily puzzle has none of them;
         // then its own title and the streak in place of the star's line.
         int n = Streak;
-        string title = russian ? "Задача дня решена!" : "Daily puzzle solved!";
-        string note = (russian ? "Серия: " : "Streak: ") + DaysText(n);
+        string title = Texts.DailyPuzzleSolved.In(russian);
+        string note = (Texts.StreakColon.In(russian)) + DaysText(n);
         return new LevelCompleteInfo(HideNext: true, moves, MovesForStar: level?.LinePositions?.Count ?? 0, EarnedStar: true,
             AlreadyEarned: true, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0)
         { Title = title, Note = note };
@@ -129,9 +130,9 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         int n = Streak;
         string days = DaysText(n);
         streakText.text = SolvedToday
-            ? (russian ? "Решено сегодня · серия " : "Solved today · streak ") + days
-            : n > 0 ? (russian ? "Серия: " : "Streak: ") + days
-            : russian ? "Новая задача каждый день" : "A new puzzle every day";
+            ? (Texts.SolvedTodayStreak.In(russian)) + days
+            : n > 0 ? (Texts.StreakColon.In(russian)) + days
+            : Texts.ANewPuzzleEveryDay.In(russian);
     }
 
     private static string RussianDays(int n)

@@ -4,6 +4,7 @@ using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
 
@@ -181,7 +182,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
 
     /// <summary>"Endless #SEED": the seed names the board, so a player can tell it to another.</summary>
     public static string Title(EndlessBoard board, bool russian) =>
-        (russian ? "Без конца #" : "Endless #") + board.Seed.ToString(CultureInfo.InvariantCulture);
+        (Texts.Endless.In(russian)) + board.Seed.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The clock runs while this board is on the game screen and not solved; time the loop slept
     /// through counts for what held before it.</summary>

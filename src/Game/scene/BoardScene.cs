@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Board;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 
 /// <summary>The game screen's board: the frame and container the cells are laid out in, the cell-view
@@ -196,7 +197,7 @@ public static class BoardScene
             grid.UndoLastMove();
             grid.ResetColorUndoLastMove();
         });
-        undo.tooltip = UiStyle.Tr("Undo (Ctrl+Z)", "Отменить (Ctrl+Z)");
+        undo.tooltip = UiStyle.Tr(Texts.UndoCtrlZ);
         grid.undoButton = undo;
         keys.undoButton = undo;
 
@@ -206,7 +207,7 @@ public static class BoardScene
             grid.ResetBoard();
             grid.ResetColorRestart();
         });
-        reset.tooltip = UiStyle.Tr("Start again (R)", "Заново (R)");
+        reset.tooltip = UiStyle.Tr(Texts.StartAgainR);
         keys.resetButton = reset;
         keys.screenProbe = reset;
 
@@ -214,7 +215,7 @@ public static class BoardScene
         // A hint costs one of the player's hints, so with a game flow the button asks the flow.
         if (flow != null) hint.onClick.AddListener(flow.ShowHint);
         else hint.onClick.AddListener(grid.ShowHint);
-        hint.tooltip = UiStyle.Tr("Hint (H)", "Подсказка (H)");
+        hint.tooltip = UiStyle.Tr(Texts.HintH);
         keys.hintButton = hint;
         grid.hintButtonAnim = holder.AddComponent<AttentionAnimator>();
 

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -29,8 +30,8 @@ public static class BundleScreenScene
         screen.bundleText = title;
         screen.leftBundleButton = ArrowButton("left_bundle_button", t, BackArrow, new Vector2(0f, 1f), new Vector2(120, rowY));
         screen.rightBundleButton = ArrowButton("right_bundle_button", t, ForwardArrow, new Vector2(1f, 1f), new Vector2(-120, rowY));
-        screen.leftBundleButton.tooltip = Tr("Previous bundle", "Предыдущий набор");
-        screen.rightBundleButton.tooltip = Tr("Next bundle", "Следующий набор");
+        screen.leftBundleButton.tooltip = Tr(Texts.PreviousBundle);
+        screen.rightBundleButton.tooltip = Tr(Texts.NextBundle);
         // On a wide window the arrows stay beside the title instead of going to the window's far edges.
         var leftArrow = screen.leftBundleButton.rectTransform!;
         var rightArrow = screen.rightBundleButton.rectTransform!;
@@ -176,7 +177,7 @@ public static class BundleScreenScene
         var levels = IconButton("levels_button", body, LevelGrid, new Vector2(1f, 0.5f), new Vector2(-88, 0), 112);
         var levelsFace = levels.GetComponent<Image>();
         if (levelsFace != null) levelsFace.color = AccentSoft;
-        levels.tooltip = Tr("The pack's levels", "Уровни набора");
+        levels.tooltip = Tr(Texts.PackLevels);
         card.levelsButton = levels;
 
         // The locked pack: a padlock, and how many levels open it.

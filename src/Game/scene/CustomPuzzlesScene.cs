@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using System.Text.Json;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -20,9 +21,9 @@ public static class CustomPuzzlesScene
     public static (Button Create, Button Mine) MainRow(Transform mainScreen)
     {
         var row = Element("custom_puzzles_row", mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -640), new Vector2(640, 96));
-        var create = PillButton("editor_button", row, Tr("Create", "Создать"), new Vector2(0.5f, 0.5f), new Vector2(-165, 0), new Vector2(310, 96), soft: true);
+        var create = PillButton("editor_button", row, Texts.Create, new Vector2(0.5f, 0.5f), new Vector2(-165, 0), new Vector2(310, 96), soft: true);
         CaptionOf(create).bestFit = true;
-        var mine = PillButton("my_puzzles_button", row, Tr("My puzzles", "Мои задачи"), new Vector2(0.5f, 0.5f), new Vector2(165, 0), new Vector2(310, 96), soft: true);
+        var mine = PillButton("my_puzzles_button", row, Texts.MyPuzzles, new Vector2(0.5f, 0.5f), new Vector2(165, 0), new Vector2(310, 96), soft: true);
         CaptionOf(mine).bestFit = true;
         return (create, mine);
     }
@@ -45,7 +46,7 @@ public static class CustomPuzzlesScene
         screen.russian = Russian;
         var t = screen.transform;
         float top = -TopBarScene.Height - TopBarScene.RoundReach;
-        var title = Label("my_puzzles_title", t, Tr("My puzzles", "Мои задачи"), 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
+        var title = Label("my_puzzles_title", t, Texts.MyPuzzles, 64, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 56), new Vector2(900, 90));
         title.wrap = false;
         title.bestFit = true;
 
@@ -55,11 +56,11 @@ public static class CustomPuzzlesScene
         field.label = Label("import_field_text", fieldBox, "", 38, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 80));
         field.label.wrap = false;
         field.label.bestFit = true;
-        field.hint = Tr("Type or paste (Ctrl+V) a code here", "Введите или вставьте (Ctrl+V) код");
+        field.hint = Tr(Texts.TypeOrPasteCtrlVA);
         field.textColor = Ink;
         field.hintColor = InkSoft;
         screen.importField = field;
-        var import = PillButton("import_button", t, Tr("Import", "Импорт"), new Vector2(0.5f, 1f), new Vector2(0, top - 290), new Vector2(520, 110));
+        var import = PillButton("import_button", t, Texts.Import, new Vector2(0.5f, 1f), new Vector2(0, top - 290), new Vector2(520, 110));
         CaptionOf(import).bestFit = true;
         import.onClick.AddListener(screen.ImportPressed);
         var message = Label("my_puzzles_message", t, "", 40, Accent, new Vector2(0.5f, 1f), new Vector2(0, top - 385), new Vector2(1000, 70));
@@ -102,10 +103,10 @@ public static class CustomPuzzlesScene
         row.status = Label("my_puzzle_status", rt, "", 36, InkSoft, new Vector2(0f, 0.5f), new Vector2(250, -36), new Vector2(440, 60));
         row.status.alignment = TextAnchor.MiddleLeft;
         row.status.bestFit = true;
-        row.play = RowButton(rt, "my_puzzle_play_button", Tr("Play", "Играть"), 546, soft: false);
-        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr("Edit", "Изменить"), 678, soft: true);
-        row.share = RowButton(rt, "my_puzzle_share_button", Tr("Share", "Код"), 810, soft: true);
-        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr("Delete", "Удалить"), 942, soft: true);
+        row.play = RowButton(rt, "my_puzzle_play_button", Tr(Texts.Play), 546, soft: false);
+        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr(Texts.Edit), 678, soft: true);
+        row.share = RowButton(rt, "my_puzzle_share_button", Tr(Texts.ShareCode), 810, soft: true);
+        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr(Texts.Delete), 942, soft: true);
         row.Wire();
         return row;
     }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using System.Text.Json;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Puzzles;
 using static Dotlines.Game.Scene.UiStyle;
@@ -16,7 +17,7 @@ public static class DailyPuzzleScene
         if (options.Today is { } fixedDay) manager.today = () => fixedDay;
         manager.russian = Russian;
 
-        var button = PillButton("daily_button", mainScreen, Tr("Daily puzzle", "Задача дня"), new Vector2(0.5f, 0.5f),
+        var button = PillButton("daily_button", mainScreen, Texts.DailyPuzzle, new Vector2(0.5f, 0.5f),
             new Vector2(0, -500), new Vector2(620, 140), soft: true);
         button.onClick.AddListener(manager.StartToday);
         var streak = Label("daily_streak", mainScreen, "", 42, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, -615), new Vector2(900, 70));

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
 using Dotlines.Game.Board;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
@@ -81,9 +82,9 @@ public static class EditorScene
             screen.toolButtons[i] = button;
             screen.toolBacks[i] = button.gameObject.GetComponent<Image>()!;
         }
-        screen.undoButton = SmallPill(t, "editor_undo_button", Tr("Undo", "Отмена"), soft: true);
+        screen.undoButton = SmallPill(t, "editor_undo_button", Tr(Texts.Undo), soft: true);
         screen.undoButton.onClick.AddListener(screen.Undo);
-        SmallPill(t, "editor_clear_button", Tr("Clear", "Очистить"), soft: true).onClick.AddListener(screen.ClearBoard);
+        SmallPill(t, "editor_clear_button", Tr(Texts.Clear), soft: true).onClick.AddListener(screen.ClearBoard);
 
         screen.grid = BuildGrid(t);
 
@@ -91,7 +92,7 @@ public static class EditorScene
         screen.verdictText.wrap = false;
         screen.verdictText.bestFit = true;
         screen.pairsText = Label("editor_pairs", t, "", 40, InkSoft, centre, Vector2.Zero, new Vector2(1000, 60));
-        var difference = PillButton("editor_show_difference_button", t, Tr("Show the difference", "Показать различия"), centre, Vector2.Zero, new Vector2(560, 100), soft: true);
+        var difference = PillButton("editor_show_difference_button", t, Texts.ShowTheDifference, centre, Vector2.Zero, new Vector2(560, 100), soft: true);
         difference.onClick.AddListener(screen.ToggleDifference);
         screen.differenceButton = difference;
         screen.differenceCaption = CaptionOf(difference);
@@ -102,9 +103,9 @@ public static class EditorScene
         screen.codeText.wrap = false;
         screen.codeText.bestFit = true;
 
-        BigPill(t, "editor_play_button", Tr("Play it", "Играть")).onClick.AddListener(screen.PlayIt);
-        BigPill(t, "editor_save_button", Tr("Save", "Сохранить")).onClick.AddListener(screen.SaveIt);
-        BigPill(t, "editor_share_button", Tr("Share", "Поделиться")).onClick.AddListener(screen.ShareIt);
+        BigPill(t, "editor_play_button", Tr(Texts.PlayIt)).onClick.AddListener(screen.PlayIt);
+        BigPill(t, "editor_save_button", Tr(Texts.Save)).onClick.AddListener(screen.SaveIt);
+        BigPill(t, "editor_share_button", Tr(Texts.ShareBoard)).onClick.AddListener(screen.ShareIt);
 
         Arrange(screen);
         AutomationHooks.SetDumpSection("editor", screen.WriteDump);

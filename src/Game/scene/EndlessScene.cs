@@ -3,6 +3,7 @@ namespace Dotlines.Game.Scene;
 using System.Globalization;
 using System.Text.Json;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -37,7 +38,7 @@ public static class EndlessScene
             rt.sizeDelta = new Vector2(326, 140);
             HalfCaption(daily.gameObject.GetComponent<Button>()!);
         }
-        var open = PillButton("endless_button", row, Tr("Endless", "Без конца"), new Vector2(0.5f, 0.5f),
+        var open = PillButton("endless_button", row, Texts.Endless2, new Vector2(0.5f, 0.5f),
             new Vector2(167, 0), new Vector2(326, 140), soft: true);
         HalfCaption(open);
         open.onClick.AddListener(() => screens.Show("endless"));
@@ -48,12 +49,12 @@ public static class EndlessScene
         screens.screens.Add(screen);
         var t = screen.transform;
         var centre = new Vector2(0.5f, 0.5f);
-        Label("endless_title", t, Tr("Endless", "Без конца"), 84, Ink, centre, new Vector2(0, 570), new Vector2(1000, 120)).wrap = false;
-        Label("endless_line", t, Tr("A new board every time, each with one answer", "Каждый раз новое поле с единственным решением"),
+        Label("endless_title", t, Texts.Endless2, 84, Ink, centre, new Vector2(0, 570), new Vector2(1000, 120)).wrap = false;
+        Label("endless_line", t, Texts.ANewBoardEveryTimeEach,
             38, InkSoft, centre, new Vector2(0, 480), new Vector2(1000, 70)).bestFit = true;
 
-        var openKind = PillButton("endless_open_button", t, Tr("Open board", "Открытое поле"), centre, new Vector2(-250, 350), new Vector2(460, 120), soft: true);
-        var blocksKind = PillButton("endless_blocks_button", t, Tr("With blocks", "С препятствиями"), centre, new Vector2(250, 350), new Vector2(460, 120), soft: true);
+        var openKind = PillButton("endless_open_button", t, Texts.OpenBoard, centre, new Vector2(-250, 350), new Vector2(460, 120), soft: true);
+        var blocksKind = PillButton("endless_blocks_button", t, Texts.WithBlocks, centre, new Vector2(250, 350), new Vector2(460, 120), soft: true);
         CaptionOf(openKind).bestFit = true;
         CaptionOf(blocksKind).bestFit = true;
         screen.openMark = Mark(openKind);

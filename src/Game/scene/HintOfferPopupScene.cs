@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -12,7 +13,7 @@ public static class HintOfferPopupScene
 {
     public static HintOfferPopup Build(RectTransform popupRoot, PopupManager popups)
     {
-        var popup = PopupFrame.Build<HintOfferPopup>(popupRoot, popups, GameManager.PopupNoHints, Tr("Out of hints", "Подсказки закончились"),
+        var popup = PopupFrame.Build<HintOfferPopup>(popupRoot, popups, GameManager.PopupNoHints, Texts.OutOfHints,
             back: true, height: 980);
         // Without the offer the close button comes up to stand under the text as it stands under the offer.
         popup.heightWithOffer = 980;
@@ -25,14 +26,14 @@ public static class HintOfferPopupScene
         popup.bodyText = Label("no_hints_text", card, "", 48, InkSoft, top, new Vector2(0, -500), new Vector2(780, 200));
         popup.bodyText.lineSpacing = 1.1f;
 
-        var watch = PillButton("watch_ad_button", card, Tr("Watch an advert for +3 hints", "Реклама за +3 подсказки"),
+        var watch = PillButton("watch_ad_button", card, Texts.WatchAnAdvertFor3Hints,
             new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(700, 140));
         CaptionOf(watch).bestFit = true;
         watch.onClick.AddListener(() => GameManager.Instance?.ShowRewardedAd());
         popup.watchAdButton = watch.gameObject;
         watch.gameObject.SetActive(false);
 
-        var close = PillButton("hints_close_button", card, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 120), soft: true);
+        var close = PillButton("hints_close_button", card, Texts.Close, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 120), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
         popup.mainButton = close;
 

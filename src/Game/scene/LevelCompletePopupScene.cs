@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -23,7 +24,7 @@ public static class LevelCompletePopupScene
 
     public static LevelCompletePopup Build(RectTransform popupRoot, PopupManager popups)
     {
-        var popup = PopupFrame.Build<LevelCompletePopup>(popupRoot, popups, "level_complete", Tr("Level passed!", "Уровень пройден!"),
+        var popup = PopupFrame.Build<LevelCompletePopup>(popupRoot, popups, "level_complete", Texts.LevelPassed,
             back: false, height: CardHeight);
         popup.russian = Russian;
         var card = popup.animContainer!;
@@ -42,21 +43,21 @@ public static class LevelCompletePopupScene
 
         BuildGiftProgress(popup, card);
 
-        var next = PillButton("next_button", card, Tr("Next", "Дальше"), new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
+        var next = PillButton("next_button", card, Texts.Next, new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
         next.onClick.AddListener(popup.OnNextClicked);
         popup.nextLevelButton = next.gameObject;
         popup.nextButton = next;
         popup.mainButton = next;
-        var home = PillButton("main_screen_button", card, Tr("Main screen", "На главный экран"), new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
+        var home = PillButton("main_screen_button", card, Texts.MainScreen, new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(600, 150));
         CaptionOf(home).bestFit = true;
         home.onClick.AddListener(popup.OnMainScreenClicked);
         popup.mainScreenButton = home;
         home.gameObject.SetActive(false);
         popup.titleText = card.Find("title")?.GetComponent<Text>();
         popup.defaultTitle = popup.titleText?.text ?? "";
-        var replay = PillButton("replay_button", card, Tr("Replay", "Заново"), new Vector2(0.5f, 0f), new Vector2(-160, 120), new Vector2(290, 120), soft: true);
+        var replay = PillButton("replay_button", card, Texts.Replay, new Vector2(0.5f, 0f), new Vector2(-160, 120), new Vector2(290, 120), soft: true);
         replay.onClick.AddListener(popup.OnReplayClicked);
-        var menu = PillButton("menu_button", card, Tr("Menu", "Меню"), new Vector2(0.5f, 0f), new Vector2(160, 120), new Vector2(290, 120), soft: true);
+        var menu = PillButton("menu_button", card, Texts.Menu, new Vector2(0.5f, 0f), new Vector2(160, 120), new Vector2(290, 120), soft: true);
         menu.onClick.AddListener(popup.OnMenuClicked);
         popup.backToMenuButton = menu.gameObject;
 
@@ -87,7 +88,7 @@ public static class LevelCompletePopupScene
         var slot = Element("gift_slot", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(160, 160));
         popup.giftBox = GiftBoxPicture(slot);
 
-        var caption = Label("giftCaption", row, Tr("Next gift", "До подарка"), 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(420, 45), new Vector2(500, 60));
+        var caption = Label("giftCaption", row, Texts.NextGift, 40, InkSoft, new Vector2(0f, 0.5f), new Vector2(420, 45), new Vector2(500, 60));
         caption.alignment = TextAnchor.MiddleLeft;
         caption.wrap = false;
         popup.giftProgressText = Label("giftProgressText", row, "", 40, Accent, new Vector2(1f, 0.5f), new Vector2(-110, 45), new Vector2(220, 60));

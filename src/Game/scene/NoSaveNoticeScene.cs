@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 
 /// <summary>A line along the foot of the window, over everything, when the run has no data folder: the game
 /// plays, but what the player does is not kept, and they should know before they play for an hour.</summary>
@@ -8,9 +9,7 @@ public static class NoSaveNoticeScene
 {
     public const string Name = "no_save_notice";
 
-    public static string Text(bool russian) => russian
-        ? "Прогресс в этот раз не сохраняется: нет домашней папки"
-        : "Progress is not saved this run: there is no home folder";
+    public static string Text(bool russian) => Texts.ProgressIsNotSavedThisRun.In(russian);
 
     public static void Build(Transform canvas)
     {

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
@@ -14,7 +15,7 @@ public static class PackCompletePopupScene
 
     public static PackCompletePopup Build(RectTransform popupRoot, PopupManager popups)
     {
-        var popup = PopupFrame.Build<PackCompletePopup>(popupRoot, popups, PopupId, Tr("Pack complete!", "Набор пройден!"),
+        var popup = PopupFrame.Build<PackCompletePopup>(popupRoot, popups, PopupId, Texts.PackComplete,
             back: false, height: CardHeight);
         popup.russian = Russian;
         var card = popup.animContainer!;
@@ -28,10 +29,10 @@ public static class PackCompletePopupScene
         popup.levelsText = Label("packLevelsText", card, "", 46, InkSoft, top, new Vector2(0, -560), new Vector2(800, 70));
         popup.starsText = Label("packStarsText", card, "", 46, InkSoft, top, new Vector2(0, -630), new Vector2(800, 70));
 
-        var next = PillButton("next_pack_button", card, Tr("Next pack", "Следующий набор"), new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(600, 150));
+        var next = PillButton("next_pack_button", card, Texts.NextPack, new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(600, 150));
         next.onClick.AddListener(popup.OnNextPackClicked);
         popup.nextPackButton = next;
-        var menu = PillButton("menu_button", card, Tr("Menu", "Меню"), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 120), soft: true);
+        var menu = PillButton("menu_button", card, Texts.Menu, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 120), soft: true);
         menu.onClick.AddListener(popup.OnMenuClicked);
         popup.menuButton = menu;
         return popup;

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
@@ -15,6 +16,15 @@ public static class PopupFrame
 
     /// <summary>Builds the popup's objects under <paramref name="root"/>, adds <typeparamref name="T"/> and
     /// registers it under <paramref name="id"/>. The card is the popup's zoom container.</summary>
+    /// <summary>As the other <c>Build</c>, with the title bound to a row of the texts table.</summary>
+    public static T Build<T>(RectTransform root, PopupManager popups, string id, TextEntry title, bool back, float height, float width = 900f)
+        where T : Popup, new()
+    {
+        var popup = Build<T>(root, popups, id, Tr(title), back, height, width);
+        popup.animContainer!.Find("title")?.gameObject.GetComponent<Text>()?.Bind(title);
+        return popup;
+    }
+
     public static T Build<T>(RectTransform root, PopupManager popups, string id, string? title, bool back, float height, float width = 900f)
         where T : Popup, new()
     {

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
@@ -11,13 +12,13 @@ public static class QuitPopupScene
 
     public static Popup Build(RectTransform root, PopupManager popups)
     {
-        var popup = PopupFrame.Build<Popup>(root, popups, Id, Tr("Quit the game?", "Выйти из игры?"), back: true, height: 520);
+        var popup = PopupFrame.Build<Popup>(root, popups, Id, Texts.QuitTheGame, back: true, height: 520);
         var card = popup.animContainer!;
-        Label("quit_text", card, Tr("Your progress is saved.", "Прогресс сохранён."), 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 90));
-        var yes = PillButton("quit_yes_button", card, Tr("Quit", "Выйти"), new Vector2(0.5f, 0f), new Vector2(-190, 130), new Vector2(340, 140));
+        Label("quit_text", card, Texts.YourProgressIsSaved, 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 90));
+        var yes = PillButton("quit_yes_button", card, Texts.QuitConfirm, new Vector2(0.5f, 0f), new Vector2(-190, 130), new Vector2(340, 140));
         yes.onClick.AddListener(Application.Quit);
         popup.mainButton = yes;
-        var no = PillButton("quit_no_button", card, Tr("Stay", "Остаться"), new Vector2(0.5f, 0f), new Vector2(190, 130), new Vector2(340, 140), soft: true);
+        var no = PillButton("quit_no_button", card, Texts.Stay, new Vector2(0.5f, 0f), new Vector2(190, 130), new Vector2(340, 140), soft: true);
         no.onClick.AddListener(() => popup.Hide(true));
         return popup;
     }

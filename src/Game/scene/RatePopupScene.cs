@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using System.Reflection;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
@@ -17,12 +18,12 @@ public static class RatePopupScene
     public static rate Build(RectTransform popupRoot, PopupManager popups)
     {
         RegisterInlineIcons();
-        var popup = PopupFrame.Build<Popup>(popupRoot, popups, "rate", Tr("Please, rate the game 🙂", "Пожалуйста, оцените игру 🙂 "), back: true, height: 860);
+        var popup = PopupFrame.Build<Popup>(popupRoot, popups, "rate", Texts.PleaseRateTheGamePopup, back: true, height: 860);
         var card = popup.animContainer!;
         var content = popup.gameObject.AddComponent<rate>();
         content.urlTest2 = StorePage();
         var top = new Vector2(0.5f, 1f);
-        Label("rate_text", card, Tr("Tap a star to tell us how you like the puzzles.", "Нажмите на звезду, чтобы оценить головоломки."), 46, InkSoft,
+        Label("rate_text", card, Texts.TapAStarToTellUs, 46, InkSoft,
             top, new Vector2(0, -255), new Vector2(780, 130)).lineSpacing = 1.1f;
 
         var row = Element("stars", card, top, new Vector2(0, -430), new Vector2(5 * StarSize + 4 * StarGap, StarSize));
@@ -41,11 +42,11 @@ public static class RatePopupScene
         }
         (content.star1, content.star2, content.star3, content.star4, content.star5) = (lit[0], lit[1], lit[2], lit[3], lit[4]);
 
-        var confirm = PillButton("confirm_button", card, Tr("Confirm", "Оценить"), new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 140));
+        var confirm = PillButton("confirm_button", card, Texts.Confirm, new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 140));
         confirm.onClick.AddListener(content.confirm);
         content.confirmButton = confirm;
         popup.mainButton = confirm;
-        var later = PillButton("rate_close_button", card, Tr("Later", "Позже"), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 110), soft: true);
+        var later = PillButton("rate_close_button", card, Texts.Later, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 110), soft: true);
         later.onClick.AddListener(() => popup.Hide(true));
         return content;
     }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Scene;
 
 using System.Text.Json;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
 
@@ -76,13 +77,13 @@ public static class ScreensScene
         // where the scene has them, so they start on the markers too rather than half off the window's top.
         var settings = IconButton("settings_button", canvas, Gear, right, secondPos, 132);
         settings.onClick.AddListener(() => popups.Show("settings"));
-        settings.tooltip = Tr("Settings", "Настройки");
+        settings.tooltip = Tr(Texts.Settings);
         var back = IconButton("back_button", canvas, BackArrow, left, firstPos, 132);
         back.gameObject.AddComponent<ScreenBackButton>();
-        back.tooltip = Tr("Back (Esc)", "Назад (Esc)");
+        back.tooltip = Tr(Texts.BackEsc);
         var home = IconButton("home_button", canvas, House, left, firstPos, 132);
         home.onClick.AddListener(screens.ShowTitle);
-        home.tooltip = Tr("Main screen", "Главный экран");
+        home.tooltip = Tr(Texts.MainScreenTitle);
         home.gameObject.SetActive(false);
         screens.HomeScreenBtn = home.gameObject;
         screens.empty = empty.gameObject;
@@ -95,11 +96,10 @@ public static class ScreensScene
     private static Dotlines.Game.Screens.SettingsPopup BuildPopups(Transform canvas, PopupManager popups)
     {
         var root = Stretched("Popups", canvas);
-        var first = MakePopup(root, popups, "firstOpen", Tr("Welcome!", "Привет!"), back: true, height: 700);
-        var text = Label("firstOpenText", first.animContainer!, Tr("Connect dots and fill the grid! Lines must not intersect.",
-            "Соедини точки и заполни всё поле! Линии не должны пересекаться."), 50, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 240));
+        var first = MakePopup(root, popups, "firstOpen", Tr(Texts.Welcome), back: true, height: 700);
+        var text = Label("firstOpenText", first.animContainer!, Texts.ConnectDotsAndFillTheGrid, 50, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 240));
         text.lineSpacing = 1.1f;
-        var ok = PillButton("ok_button", first.animContainer!, Tr("Got it", "Понятно"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140));
+        var ok = PillButton("ok_button", first.animContainer!, Texts.GotIt, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140));
         ok.onClick.AddListener(() => first.Hide(false));
         first.mainButton = ok;
 
@@ -108,12 +108,12 @@ public static class ScreensScene
         var settings = SettingsPopupScene.Build(root, popups);
         HintOfferPopupScene.Build(root, popups);
         RatePopupScene.Build(root, popups);
-        MakeNotice(root, popups, "thks", Tr("Thank you!", "Спасибо за оценку!"), back: true,
-            body: Tr("Your rating helps the puzzles get better.", "Ваша оценка помогает делать головоломки лучше."));
-        MakeNotice(root, popups, "harderLevels", Tr("Harder levels", "Уровни посложнее"), back: true,
-            body: Tr("Do you want harder levels? Choose another pack in the main menu.", "Хочешь уровни посложнее? Выбери сложность в главном меню."));
-        MakeNotice(root, popups, "reward_ad_granted", Tr("+3 hints", "+3 подсказки"), back: true,
-            body: Tr("Three more hints are yours. Use them when a level gets tough.", "Вам начислены три подсказки. Они помогут на трудном уровне."));
+        MakeNotice(root, popups, "thks", Tr(Texts.ThankYou), back: true,
+            body: Tr(Texts.YourRatingHelpsThePuzzlesGet));
+        MakeNotice(root, popups, "harderLevels", Tr(Texts.HarderLevels), back: true,
+            body: Tr(Texts.DoYouWantHarderLevelsChoose));
+        MakeNotice(root, popups, "reward_ad_granted", Tr(Texts.Plus3Hints), back: true,
+            body: Tr(Texts.ThreeMoreHintsAreYoursUse));
         return settings;
     }
 
@@ -122,7 +122,7 @@ public static class ScreensScene
         var popup = MakePopup(root, popups, id, title, back, height: body == null ? 520 : 700);
         if (body != null)
             Label("body", popup.animContainer!, body, 48, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 220));
-        var close = PillButton("close_button", popup.animContainer!, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
+        var close = PillButton("close_button", popup.animContainer!, Texts.Close, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
         popup.mainButton = close;
     }

@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
@@ -19,17 +20,17 @@ public static class SettingsPopupScene
 
     public static SettingsPopup Build(RectTransform popupRoot, PopupManager popups)
     {
-        var popup = PopupFrame.Build<SettingsPopup>(popupRoot, popups, "settings", Tr("Settings", "Настройки"), back: true,
+        var popup = PopupFrame.Build<SettingsPopup>(popupRoot, popups, "settings", Texts.Settings, back: true,
             height: TopSpace + BottomSpace, width: CardWidth);
         var card = popup.animContainer!;
         var rows = Element("rows", card, new Vector2(0.5f, 1f), new Vector2(0, -TopSpace), new Vector2(RowWidth, 0));
         rows.pivot = new Vector2(0.5f, 1f);
-        var close = PillButton("settings_close_button", card, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(460, 130), soft: true);
+        var close = PillButton("settings_close_button", card, Texts.Close, new Vector2(0.5f, 0f), new Vector2(0, 125), new Vector2(460, 130), soft: true);
         close.onClick.AddListener(() => popup.Hide(true));
         popup.mainButton = close;
 
         // The sound row: the speaker is the sound button, the switch beside it the effects switch.
-        var row = AddRow(popup, "row_sound", Tr("Sound", "Звук"), labelIndent: 140f);
+        var row = AddRow(popup, "row_sound", Tr(Texts.SoundSetting), labelIndent: 140f);
         var button = IconButton("sound_button", row, SpeakerOn, new Vector2(0f, 0.5f), new Vector2(60, 0), 112);
         button.GetComponent<Image>()!.color = AccentSoft;
         var onPicture = button.transform.Find("icon")!.gameObject;
@@ -40,7 +41,7 @@ public static class SettingsPopupScene
         popup.soundOnBkg = onPicture;
         popup.soundOffBkg = offPicture.gameObject;
         button.onClick.AddListener(popup.SoundOnBtn);
-        button.tooltip = Tr("Sound on or off", "Звук вкл./выкл.");
+        button.tooltip = Tr(Texts.SoundOnOrOff);
         popup.soundToggle = Switch("sound_toggle", row);
         LabelFlips(row, popup.soundToggle);
         popup.isSoundEffectsOn = () => GameManager.Instance?.IsSoundEffectsOn ?? true;

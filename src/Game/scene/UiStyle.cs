@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 
 /// <summary>The menus' look in one place: the palette, the shape pictures (cards with a soft shadow, pills,
@@ -204,6 +205,8 @@ public static partial class UiStyle
 
     public static string Tr(string english, string russian) => Russian ? russian : english;
 
+    public static string Tr(TextEntry text) => text.In(Russian);
+
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;
@@ -255,6 +258,10 @@ public static partial class UiStyle
         return img;
     }
 
+    /// <summary>A label bound to a row of the texts table, showing it in the player's language.</summary>
+    public static Text Label(string name, Transform parent, TextEntry text, float size, Color colour, Vector2 anchor, Vector2 position, Vector2 box) =>
+        Label(name, parent, Tr(text), size, colour, anchor, position, box).Bind(text);
+
     public static Text Label(string name, Transform parent, string text, float size, Color colour, Vector2 anchor, Vector2 position, Vector2 box)
     {
         var rt = Element(name, parent, anchor, position, box);
@@ -265,6 +272,14 @@ public static partial class UiStyle
         label.raycastTarget = false;
         label.alignment = TextAnchor.MiddleCenter;
         return label;
+    }
+
+    /// <summary>A pill button whose caption is bound to a row of the texts table.</summary>
+    public static Button PillButton(string name, Transform parent, TextEntry caption, Vector2 anchor, Vector2 position, Vector2 size, bool soft = false)
+    {
+        var button = PillButton(name, parent, Tr(caption), anchor, position, size, soft);
+        button.gameObject.transform.Find("caption")?.gameObject.GetComponent<Text>()?.Bind(caption);
+        return button;
     }
 
     /// <summary>A pill button with a centred caption; filled in the accent colour, or outlined-looking when soft.</summary>

@@ -3,6 +3,7 @@ namespace Dotlines.Game.Screens;
 using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -67,7 +68,7 @@ public sealed class BoardPanel : MonoBehaviour
         if (!catalogue) return;
         int solved = gm.GetNumCompletedLevels(pack), count = pack.LevelDatas.Count;
         if (progressText != null)
-            progressText.text = string.Format(CultureInfo.InvariantCulture, russian ? "Пройдено {0} из {1}" : "{0} of {1} solved", solved, count);
+            progressText.text = string.Format(CultureInfo.InvariantCulture, Texts.OfSolved.In(russian), solved, count);
         progressBar?.SetProgress(count > 0 ? (float)solved / count : 0f);
     }
 
@@ -80,5 +81,5 @@ public sealed class BoardPanel : MonoBehaviour
         return false;
     }
 
-    private string LevelLabel(int number) => (russian ? "Уровень " : "Level ") + number.ToString(CultureInfo.InvariantCulture);
+    private string LevelLabel(int number) => (Texts.Level.In(russian)) + number.ToString(CultureInfo.InvariantCulture);
 }

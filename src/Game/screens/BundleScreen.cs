@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -197,7 +198,7 @@ public sealed class BundleScreen : Screen
         {
             rectBundleText = bundleTextSpeciality.Instantiate(packListContainer).rectTransform;
             var label = rectBundleText?.gameObject.GetComponentInChildren<Text>();
-            if (label != null) label.text = russian ? "СПЕЦИАЛЬНЫЕ" : "Speciality";
+            if (label != null) label.text = Texts.Speciality.In(russian);
         }
         if (rectBundleText == null) return;
         rectBundleText.gameObject.SetActive(shown);

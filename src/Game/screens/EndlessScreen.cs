@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
@@ -35,14 +36,14 @@ public sealed class EndlessScreen : Screen
         if (openMark != null) openMark.enabled = !blocks;
         if (blocksMark != null) blocksMark.enabled = blocks;
         if (status != null)
-            status.text = manager.Making ? (russian ? "Готовим поле…" : "Making a board…") : "";
+            status.text = manager.Making ? (Texts.MakingABoard.In(russian)) : "";
     }
 
     /// <summary>"3 solved · best 0:42 · median 1:05", or a word that none is solved yet.</summary>
     public static string StatsLine(EndlessStats stats, bool russian)
     {
         if (stats.Solved == 0 || stats.BestMs is not { } best || stats.MedianMs is not { } median)
-            return russian ? "ещё не решено" : "none solved yet";
+            return Texts.NoneSolvedYet.In(russian);
         string n = stats.Solved.ToString(CultureInfo.InvariantCulture);
         return russian
             ? $"решено {n}\nлучшее {EndlessManager.Clock(best)} · медиана {EndlessManager.Clock(median)}"

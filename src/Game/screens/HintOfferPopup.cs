@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 
 /// <summary>The popup "no_hints", opened by the hint button when no hints are left: it says how hints are
@@ -25,9 +26,7 @@ public sealed class HintOfferPopup : Popup
         if (bodyText != null)
         {
             int n = levelsPerGift?.Invoke() ?? 0;
-            bodyText.text = string.Format(CultureInfo.InvariantCulture, russian
-                ? "Решайте уровни и заполняйте полосу подарка: каждые {0} {1} набора приносят подарок."
-                : "Keep solving to fill the gift bar: every {0} levels of a pack bring a gift.", n, RussianLevels(n));
+            bodyText.text = string.Format(CultureInfo.InvariantCulture, Texts.KeepSolvingToFillTheGift.In(russian), n, RussianLevels(n));
         }
         ShowOffer();
     }

@@ -3,6 +3,7 @@ namespace Dotlines.Game.Screens;
 using System.Collections;
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 using EColor = Dotlines.Engine.Color;
 
@@ -106,7 +107,7 @@ public sealed class LevelCompletePopup : Popup
 
         if (numMovesText != null)
             numMovesText.text = string.Format(CultureInfo.InvariantCulture,
-                russian ? "Вы прошли уровень за <color=#{0}>{1}</color> {2}!" : "You completed the level in <color=#{0}>{1}</color> moves!",
+                Texts.YouCompletedTheLevelInMoves.In(russian),
                 NumberColour, moves, RussianMoves(moves));
         SetupStarImage(earnedStar, alreadyEarned, movesForStar);
         // A level from outside the packs may name its own title and a line of its own under the moves.
@@ -181,9 +182,9 @@ public sealed class LevelCompletePopup : Popup
         }
         starInfoText.gameObject.SetActive(true);
         starInfoText.text = earnedStar
-            ? russian ? "Вы получили +1 звезду!" : "You earned +1 star!"
+            ? Texts.YouEarned1Star.In(russian)
             : string.Format(CultureInfo.InvariantCulture,
-                russian ? "Пройдите уровень за <color=#{0}>{1}</color> {2}, чтобы получить звезду!" : "Complete the level in <color=#{0}>{1}</color> moves to earn a star!",
+                Texts.CompleteTheLevelInMovesTo.In(russian),
                 NumberColour, numMoveForStar, RussianMoves(numMoveForStar));
     }
 

@@ -3,6 +3,7 @@ namespace Dotlines.Game.Screens;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -71,11 +72,11 @@ public sealed class LevelListScreen : Screen
     public static string Title(PackInfo packInfo, bool russian) => packInfo.packId switch
     {
         // As the titles have always been written, the second size of each pair uses the Cyrillic letter.
-        "blockers_1" => russian ? "Препятствия 6x6" : "Blockers 6x6",
-        "blockers_2" => russian ? "Препятствия 7x7, 9х9" : "Blockers 7x7, 9х9",
-        "blockers_3" => russian ? "Препятствия 10x10, 13х13" : "Blockers 10x10, 13х13",
-        "shapes_1" => russian ? "Маленькие Фигуры" : "Small shapes",
-        "shapes_2" => russian ? "Большие Фигуры" : "Big shapes",
+        "blockers_1" => Texts.Blockers6x6.In(russian),
+        "blockers_2" => Texts.Blockers7x799.In(russian),
+        "blockers_3" => Texts.Blockers10x101313.In(russian),
+        "shapes_1" => Texts.SmallShapes.In(russian),
+        "shapes_2" => Texts.BigShapes.In(russian),
         _ => packInfo.packDescription,
     };
 

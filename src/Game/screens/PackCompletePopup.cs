@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Ui;
 
 /// <summary>The popup "pack_complete", after the level-complete popup of a pack's last level: the pack's name,
@@ -30,7 +31,7 @@ public sealed class PackCompletePopup : Popup
         if (levelsText != null)
             levelsText.text = russian ? "Пройдено уровней: " + count : count + (levels == 1 ? " level solved" : " levels solved");
         if (starsText != null)
-            starsText.text = string.Format(CultureInfo.InvariantCulture, russian ? "Звёзды: {0} / {1}" : "Stars: {0} / {1}", stars, levels);
+            starsText.text = string.Format(CultureInfo.InvariantCulture, Texts.Stars.In(russian), stars, levels);
         nextPackButton?.gameObject.SetActive(hasNext);
         // Enter takes the way on that is there.
         mainButton = hasNext ? nextPackButton : menuButton;

@@ -3,6 +3,7 @@ namespace Dotlines.Game.Screens;
 using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -81,7 +82,7 @@ public sealed class PackListItem : ClickableListItem
         {
             var amount = packInfo.unlockStarsAmount.ToString(CultureInfo.InvariantCulture);
             if (starAmountText != null) starAmountText.text = russian ? "Пройди " + amount + " " : "complete " + amount + " ";
-            if (levels != null) levels.text = russian ? "уровней" : "levels";
+            if (levels != null) levels.text = Texts.LevelsToComplete.In(russian);
             // The count that decides the lock, so the rule shows itself: the first pack's stars open some
             // packs, every other pack's stars the rest.
             int have = packInfo.unlockType == PackUnlockType.Stars ? gm?.StarAmount ?? 0 : gm?.StarAmount1 ?? 0;
@@ -108,8 +109,8 @@ public sealed class PackListItem : ClickableListItem
                     // The second size is written with the Cyrillic letter, as the card has always shown it.
                     case "blockers_2": colour = purpleBar; description = "7x7\n9х9"; break;
                     case "blockers_3": colour = purpleBar; description = "10x10\n13х13"; break;
-                    case "shapes_1": colour = lightBlueBar; description = russian ? "Маленькие Фигуры" : "Small shapes"; break;
-                    case "shapes_2": colour = lightBlueBar; description = russian ? "Большие Фигуры" : "Big shapes"; break;
+                    case "shapes_1": colour = lightBlueBar; description = Texts.SmallShapes.In(russian); break;
+                    case "shapes_2": colour = lightBlueBar; description = Texts.BigShapes.In(russian); break;
                     default:
                         Log.Warning("фигуры с таким описанием не было в тз");
                         return;

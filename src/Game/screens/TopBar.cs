@@ -4,6 +4,7 @@ using System.Collections;
 using System.Globalization;
 using Dotlines.Engine;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -59,7 +60,7 @@ public sealed class TopBar : MonoBehaviour
     private static readonly Vector3 ContinueTextPos = new(-100, 0, 0);
     private static readonly Vector3 ContinueBgPos = new(-5, 0, 0);
 
-    private string ContinueLabel => russian ? "Продолжить" : "Continue";
+    private string ContinueLabel => Texts.Continue.In(russian);
 
     private string LastLevelLabel => LevelLabel(PlayerPrefs.HasKey(PrefKeys.LastLevel) ? PlayerPrefs.GetInt(PrefKeys.LastLevel) + 1 : 1);
 
@@ -67,7 +68,7 @@ public sealed class TopBar : MonoBehaviour
 
     private string LastGridLabel => PlayerPrefs.HasKey(PrefKeys.LastLevel) ? GridLabel(PlayerPrefs.GetInt(PrefKeys.LastLevelGridRows)) : "5x5";
 
-    private string LevelLabel(int number) => (russian ? "Уровень " : "Level ") + number.ToString(CultureInfo.InvariantCulture);
+    private string LevelLabel(int number) => (Texts.Level.In(russian)) + number.ToString(CultureInfo.InvariantCulture);
 
     protected override void Start()
     {
