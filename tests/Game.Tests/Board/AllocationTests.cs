@@ -19,7 +19,7 @@ public class AllocationTests
         Log.EchoToStderr = false;
         Log.Clear();
         GameEventManager.ClearInstance();
-        Application.SetDataPath(Path.Combine(Path.GetTempPath(), "dotlines-board-tests", Guid.NewGuid().ToString("N")));
+        Application.SetDataPath(TestFolders.NewPath("dotlines-board-"));
         PlayerPrefs.ResetForTests();
         var scene = BoardBenchmark.Build(new GameLaunchOptions());
         var loop = new EngineLoop(scene, new HeadlessBackend());

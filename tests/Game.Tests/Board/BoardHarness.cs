@@ -20,7 +20,7 @@ public sealed class BoardHarness
         Log.EchoToStderr = false;
         Log.Clear();
         GameEventManager.ClearInstance();
-        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dotlines-board-tests", Guid.NewGuid().ToString("N"));
+        var data = TestFolders.NewPath("dotlines-board-");
         Application.SetDataPath(data);
         PlayerPrefs.ResetForTests();
         Random.InitState(7);

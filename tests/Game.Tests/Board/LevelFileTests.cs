@@ -54,7 +54,7 @@ public class LevelFileTests
         Log.EchoToStderr = false;
         Log.Clear();
         Managers.Forget();
-        Application.SetDataPath(Path.Combine(Path.GetTempPath(), "dotlines-board-tests", Guid.NewGuid().ToString("N")));
+        Application.SetDataPath(TestFolders.NewPath("dotlines-board-"));
         PlayerPrefs.ResetForTests();
         // A returning player: the first launch's welcome popup would sit over the board.
         PlayerPrefs.SetInt("firstOpen", 1);
@@ -81,7 +81,7 @@ public class LevelFileTests
     [Fact]
     public void AFileOverOneMegabyteOrNotARegularFileIsRefusedUnread()
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-level-").FullName;
+        var dir = TestFolders.New("dotlines-level-");
         var big = Path.Combine(dir, "big.txt");
         // A sound level followed by padding: only its size can be the fault.
         File.WriteAllText(big, Good + new string(' ', 1024 * 1024));

@@ -58,7 +58,7 @@ public class DamagedSaveTests
     [Fact]
     public void AnotherDamagedFileTakesTheNextFreeNameWhateverStandsAtTheFirst()
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        var dir = TestFolders.New("dotlines-progress-");
         var save = Path.Combine(dir, "save.json");
         Directory.CreateDirectory(save + ".bad");
         File.WriteAllText(save + ".bad.1", "the first damaged file");
@@ -75,7 +75,7 @@ public class DamagedSaveTests
     [MemberData(nameof(FilesThatCannotBeKeptOrRead))]
     public void AFileThatCannotBeKeptAsideOrReadIsLeftAloneAllRun(string what)
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        var dir = TestFolders.New("dotlines-progress-");
         var save = Path.Combine(dir, "save.json");
         const string damaged = "{\"game\":{\"star_amount\":40,";
         if (what == "a folder at the name") Directory.CreateDirectory(save);
@@ -104,7 +104,7 @@ public class DamagedSaveTests
     [Fact]
     public void AParticipantRegisteredAfterTheReadStillFindsItsMemberDamaged()
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        var dir = TestFolders.New("dotlines-progress-");
         const string text = "{\"game\":{\"hint_amount\":8},\"late\":{\"n\":\"x\"}}";
         File.WriteAllText(Path.Combine(dir, "save.json"), text);
         using var w = new GameWorld(dir, ownsDataDir: true);
@@ -162,7 +162,7 @@ public class DamagedSaveTests
     [Fact]
     public void AFlippedBitInAMembersNameKeepsTheFileAsideAndThePreviousSaveGivesTheMarksBack()
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        var dir = TestFolders.New("dotlines-progress-");
         using (var w1 = new GameWorld(dir))
         {
             w1.Complete(0, 0, 0);

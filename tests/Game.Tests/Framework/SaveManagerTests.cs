@@ -21,7 +21,7 @@ public class SaveManagerTests : IDisposable
         protected override void Awake() => loaded = saves!.LoadSave("game");
     }
 
-    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-save-").FullName;
+    private readonly string dir = TestFolders.New("dotlines-save-");
     private string SavePath => Path.Combine(dir, "save.json");
 
     public SaveManagerTests()

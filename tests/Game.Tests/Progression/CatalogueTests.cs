@@ -6,7 +6,7 @@ using Dotlines.Game.Scene;
 
 public class CatalogueTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("dotlines-levels-").FullName;
+    private readonly string root = TestFolders.New("dotlines-levels-");
 
     public CatalogueTests()
     {

@@ -33,7 +33,7 @@ internal sealed class GameWorld : IDisposable
         bool withUi = false, bool ownsDataDir = false, bool withBoard = false)
     {
         ownsDir = dataDir == null || ownsDataDir;
-        DataDir = dataDir ?? Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        DataDir = dataDir ?? TestFolders.New("dotlines-progress-");
         Log.EchoToStderr = false;
         Log.Clear();
         Managers.Forget();
@@ -84,7 +84,7 @@ internal sealed class GameWorld : IDisposable
     /// <summary>A run whose data folder already holds a "save.json" with this text.</summary>
     public static GameWorld FromSave(string saveText, List<BundleInfo>? catalogue = null)
     {
-        var dir = Directory.CreateTempSubdirectory("dotlines-progress-").FullName;
+        var dir = TestFolders.New("dotlines-progress-");
         File.WriteAllText(Path.Combine(dir, "save.json"), saveText);
         return new GameWorld(dir, catalogue, ownsDataDir: true);
     }

@@ -9,7 +9,7 @@ using Dotlines.Game.Scene;
 /// catalogue's progress.</summary>
 public sealed class LevelFileProgressTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-file-level-").FullName;
+    private readonly string dir = TestFolders.New("dotlines-file-level-");
     private EngineLoop? loop;
     private Dotlines.Engine.Scene? scene;
 

@@ -12,7 +12,7 @@ using Dotlines.Game.Ui;
 
 public class ProgressionSceneTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-scene-").FullName;
+    private readonly string dir = TestFolders.New("dotlines-scene-");
 
     public ProgressionSceneTests()
     {

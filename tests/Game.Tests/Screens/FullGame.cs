@@ -12,7 +12,7 @@ using Dotlines.Game.Ui;
 /// few moves a player makes: clicking buttons and drawing lines along a level's stored solution.</summary>
 public sealed class FullGame : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("dotlines-game-").FullName;
+    private readonly string dir = TestFolders.New("dotlines-game-");
 
     public EngineLoop Loop { get; private set; } = null!;
     public Dotlines.Engine.Scene Scene { get; private set; } = null!;

@@ -18,7 +18,7 @@ internal sealed class UiTestScene : IDisposable
     {
         Log.EchoToStderr = false;
         Log.Clear();
-        dataDir = Path.Combine(Path.GetTempPath(), "dotlines-ui-" + Guid.NewGuid().ToString("N"));
+        dataDir = TestFolders.NewPath("dotlines-ui-");
         Application.SetDataPath(dataDir);
         PlayerPrefs.ResetForTests();
         ScreenManager.ClearInstance();
