@@ -245,6 +245,29 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void AQuietWindowDrawsTheTooltipWhenItComesDue()
+    {
+        var s = new Screen();
+        s.wide.tooltip = "Hint (H)";
+        for (int i = 0; i < 10; i++) s.f.loop.Tick();
+        s.f.Pointer(PointerPhase.Move, 690, 960);
+        double start = s.f.backend.Now;
+        bool early = false;
+        while (s.f.backend.Now < start + PointerHover.TooltipDelay + 0.2)
+        {
+            s.f.loop.Tick();
+            if (s.f.backend.Now < start + PointerHover.TooltipDelay - 0.05 && s.f.backend.Renderer.TextRuns > 0) early = true;
+        }
+        Assert.False(early, "the tooltip showed before its delay");
+        Assert.True(PointerHover.IsHovered(s.wide));
+        Assert.Equal(1, s.f.backend.Renderer.TextRuns);
+        // Once it shows, the window goes quiet again.
+        long drawn = s.f.loop.FramesDrawn;
+        for (int i = 0; i < 30; i++) s.f.loop.Tick();
+        Assert.Equal(drawn, s.f.loop.FramesDrawn);
+    }
+
+    [Fact]
     public void TheDumpListsTheControlsAPlayerCanSeeWithTheirRectanglesFromTheTopLeft()
     {
         var s = new Screen(f =>

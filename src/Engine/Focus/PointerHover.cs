@@ -24,6 +24,8 @@ public static class PointerHover
         Hovered = null;
         Cursor = CursorShape.Arrow;
         hoverSince = 0;
+        tipShown = false;
+        tipSource = null;
     }
 
     /// <summary>Once a frame, after the pointer events: the screen under a resting mouse may have changed too.</summary>
@@ -44,8 +46,17 @@ public static class PointerHover
             UIGraph.ChangedSinceDraw = true;
         }
         Cursor = clickable ? CursorShape.Hand : CursorShape.Arrow;
-        if (TooltipSource(out _) is { } due && due > Time.unscaledTime) EngineLoop.WakeAtUnscaled(due);
+        var due = TooltipSource(out var source);
+        if (due is { } dueAt && dueAt > Time.unscaledTime) EngineLoop.WakeAtUnscaled(dueAt);
+        // The frame the tooltip comes due in (or goes away in) is drawn, though nothing else in it changed.
+        bool show = due is { } d && d <= Time.unscaledTime;
+        if (show != tipShown || !ReferenceEquals(source, tipSource)) UIGraph.ChangedSinceDraw = true;
+        tipShown = show;
+        tipSource = source;
     }
+
+    private static bool tipShown;
+    private static ITooltipSource? tipSource;
 
     /// <summary>The control whose tooltip is wanted (the hovered one, else the focused one while its ring shows)
     /// and the time it is due; null when neither has a tooltip.</summary>
