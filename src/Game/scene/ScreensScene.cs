@@ -96,9 +96,12 @@ public static class ScreensScene
     private static Dotlines.Game.Screens.SettingsPopup BuildPopups(Transform canvas, PopupManager popups)
     {
         var root = Stretched("Popups", canvas);
-        var first = MakePopup(root, popups, "firstOpen", Tr(Texts.Welcome), back: true, height: 700);
-        var text = Label("firstOpenText", first.animContainer!, Texts.ConnectDotsAndFillTheGrid, 50, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 240));
+        var first = MakePopup(root, popups, "firstOpen", Tr(Texts.Welcome), back: true, height: 900);
+        var text = Label("firstOpenText", first.animContainer!, Texts.ConnectDotsAndFillTheGrid, 50, InkSoft, new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(760, 250));
         text.lineSpacing = 1.1f;
+        // How to play, in one move: what a first-time player does with the mouse.
+        var how = Label("firstOpenHow", first.animContainer!, Texts.DragFromADotToItsTwin, 50, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(760, 130));
+        how.lineSpacing = 1.1f;
         var ok = PillButton("ok_button", first.animContainer!, Texts.GotIt, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140));
         ok.onClick.AddListener(() => first.Hide(false));
         first.mainButton = ok;

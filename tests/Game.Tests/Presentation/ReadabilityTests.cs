@@ -92,7 +92,21 @@ public class ReadabilityTests : IDisposable
             Judge(screen.Id, faults);
         }
 
+        if (language == SystemLanguage.Russian) faults.AddRange(PoliteForms());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The game speaks to the player as "ты"; the one text kept as it has always been written says "оцените".
+    private static readonly System.Text.RegularExpressions.Regex Polite =
+        new(@"(^|[^\p{L}])(Вы|вы|Вас|вас|Вам|вам|Ваш\p{L}*|ваш\p{L}*|\p{L}+(ите|йте|ьте))([^\p{L}]|$)");
+
+    private readonly HashSet<string> seen = new();
+
+    private IEnumerable<string> PoliteForms()
+    {
+        foreach (var text in seen)
+            if (!text.StartsWith("Пожалуйста, оцените игру", StringComparison.Ordinal) && Polite.IsMatch(text))
+                yield return $"\"{text}\" speaks to the player as \"вы\"";
     }
 
     [Theory]
@@ -177,6 +191,7 @@ public class ReadabilityTests : IDisposable
         {
             var run = plain.Runs[i];
             if (run.UnderDim || string.IsNullOrWhiteSpace(run.Text)) continue;
+            seen.Add(run.Text);
             float? contrast = Contrast(plain, blocks, run.Box);
             // Most of it hidden under something opaque: not on show.
             if (contrast == null) continue;

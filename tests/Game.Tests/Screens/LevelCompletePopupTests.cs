@@ -53,9 +53,9 @@ public class LevelCompletePopupTests : IDisposable
         { false, 9, false, false, "You completed the level in <color=#FFFFFF>9</color> moves!", "Complete the level in <color=#FFFFFF>5</color> moves to earn a star!" },
         // Earned before: no message at all.
         { false, 7, true, true, "You completed the level in <color=#FFFFFF>7</color> moves!", null },
-        { true, 21, true, false, "Вы прошли уровень за <color=#FFFFFF>21</color> ход!", "Вы получили +1 звезду!" },
-        { true, 3, false, false, "Вы прошли уровень за <color=#FFFFFF>3</color> хода!", "Пройдите уровень за <color=#FFFFFF>5</color> ходов, чтобы получить звезду!" },
-        { true, 12, true, true, "Вы прошли уровень за <color=#FFFFFF>12</color> ходов!", null },
+        { true, 21, true, false, "Уровень пройден за <color=#FFFFFF>21</color> ход!", "Ты получаешь +1 звезду!" },
+        { true, 3, false, false, "Уровень пройден за <color=#FFFFFF>3</color> хода!", "Пройди уровень за <color=#FFFFFF>5</color> ходов, чтобы получить звезду!" },
+        { true, 12, true, true, "Уровень пройден за <color=#FFFFFF>12</color> ходов!", null },
     };
 
     [Theory]
