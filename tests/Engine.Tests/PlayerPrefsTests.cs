@@ -180,4 +180,28 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Assert.Equal(FileChecksum.Seal("{\"stars\":3,\"hints\":2}"), File.ReadAllText(FilePath));
     }
+
+    [Fact]
+    public void ADamagedFileGivesWayToThePreviousGenerationWithOneLine()
+    {
+        PlayerPrefs.Load(FilePath);
+        PlayerPrefs.SetInt("beginner-001BestMoves", 6);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("beginner-002BestMoves", 9);
+        PlayerPrefs.Save();
+        Assert.Contains("beginner-001BestMoves", File.ReadAllText(FilePath + ".prev"));
+        // One flipped bit in a key: "beginner-002BestMoves" becomes "beginner-000BestMoves".
+        var bytes = File.ReadAllBytes(FilePath);
+        int at = System.Text.Encoding.ASCII.GetString(bytes).IndexOf("002Best", StringComparison.Ordinal) + 2;
+        bytes[at] ^= 0x02;
+        File.WriteAllBytes(FilePath, bytes);
+
+        PlayerPrefs.ResetForTests();
+        PlayerPrefs.Load(FilePath);
+        Assert.Equal(6, PlayerPrefs.GetInt("beginner-001BestMoves"));
+        Assert.False(PlayerPrefs.HasKey("beginner-000BestMoves"));
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".bad"));
+        var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains("prefs.json.prev", error.Message);
+    }
 }
