@@ -277,8 +277,14 @@ public class KeyboardFocusTests
             var faded = UiFixture.Box("faded", f.Root, 0, -700, 400, 200);
             faded.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
             UiFixture.ButtonAt("in_faded", faded, 0, 0, 300, 150, () => { });
-            // Caught by the pointer but drawn in no colour at all.
+            // Caught by the pointer but drawn in no colour at all, and one whose only picture sits under a group
+            // faded out on the picture's own object (the group added after the picture).
             UiFixture.ButtonAt("transparent", f.Root, -350, -800, 300, 150, () => { }).GetComponent<Image>()!.color = Color.Clear;
+            var hidden = UiFixture.ButtonAt("faded_face", f.Root, 350, -800, 300, 150, () => { });
+            hidden.GetComponent<Image>()!.color = Color.Clear;
+            var face = UiFixture.Box("face", hidden.transform, 0, 0, 200, 100);
+            face.gameObject.AddComponent<Image>();
+            face.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         });
         s.Key(KeyCode.Tab);
         using var dump = JsonDocument.Parse(StateDump.Build(s.f.scene));

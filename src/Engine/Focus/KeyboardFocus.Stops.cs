@@ -87,10 +87,12 @@ public static partial class KeyboardFocus
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return false;
         var comps = go.components;
+        // A faded group hides the object's own pictures too, whichever component comes first.
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && !g.destroyed && g.alpha <= 0.004f) return false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is CanvasGroup g && !g.destroyed && g.alpha <= 0.004f) return false;
             if (c is Graphic gr && gr.enabled && !gr.destroyed && gr.color.a * gr.tint.a > 0.004f
                 && (gr is not Text text || text.PlainText.Trim().Length > 0)
                 && t is RectTransform r && r.rect.width >= 1f && r.rect.height >= 1f) return true;
