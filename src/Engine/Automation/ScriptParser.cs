@@ -100,8 +100,20 @@ public static class ScriptParser
                 Expect(0, 0, "release");
                 return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Release);
             case "click":
+            {
                 if (rest.Length == 0) throw Bad("expected 'click NAME'");
-                return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Click) { Argument = rest };
+                // "click NAME N" clicks the N-th active object of that name in scene order (a list's rows, a
+                // calendar's days); a plain "click NAME" the first.
+                int nth = 1;
+                int space = rest.LastIndexOf(' ');
+                if (space > 0 && int.TryParse(rest.AsSpan(space + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                {
+                    if (n < 1) throw Bad("the number after the name counts from 1");
+                    nth = n;
+                    rest = rest[..space].TrimEnd();
+                }
+                return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Click) { Argument = rest, Count = nth };
+            }
             case "key":
             {
                 Expect(1, 1, "key NAME");

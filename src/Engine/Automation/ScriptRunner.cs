@@ -126,10 +126,12 @@ public sealed class ScriptRunner
 
     private void Click(ScriptCommand c)
     {
-        var go = loop.Scene.FindActiveByName(c.Argument);
+        var go = loop.Scene.FindActiveByName(c.Argument, Math.Max(c.Count, 1));
         if (go == null)
         {
-            Log.Error($"Script line {c.Line}: no active object named '{c.Argument}' to click.");
+            Log.Error(c.Count > 1
+                ? $"Script line {c.Line}: fewer than {c.Count} active objects named '{c.Argument}' to click."
+                : $"Script line {c.Line}: no active object named '{c.Argument}' to click.");
             return;
         }
         framesLeft = 1;

@@ -329,6 +329,30 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The <paramref name="nth"/> active object of that name in scene order, counting from 1.</summary>
+    public GameObject? FindActiveByName(string objectName, int nth)
+    {
+        int left = nth;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindActive(roots[i], objectName, ref left);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(Transform t, string objectName, ref int left)
+    {
+        if (!t.gameObject.activeSelf || t.gameObject.destroyed) return null;
+        if (t.gameObject.name == objectName && --left == 0) return t.gameObject;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var found = FindActive(t.GetChild(i), objectName, ref left);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     private static GameObject? FindActive(Transform t, string objectName)
     {
         if (!t.gameObject.activeSelf || t.gameObject.destroyed) return null;

@@ -130,4 +130,26 @@ public static partial class Texts
     public static readonly TextEntry MakingABoard = Add("making_a_board", "Making a board…", "Готовим поле…");
     public static readonly TextEntry NoneSolvedYet = Add("none_solved_yet", "none solved yet", "ещё не решено");
 
+    // The daily archive and the statistics.
+    public static readonly TextEntry FromTheArchiveStreakUnchanged = Add("from_the_archive_streak_unchanged", "From the archive, streak unchanged: ", "Из архива, серия та же: ");
+    public static readonly TextEntry PastDays = Add("past_days", "Past days", "Прошлые дни");
+    public static readonly TextEntry Statistics = Add("statistics", "Statistics", "Статистика");
+    public static readonly TextEntry DailyPuzzles = Add("daily_puzzles", "Daily puzzles", "Задачи дня");
+    public static readonly TextEntry BestStreakSeparator = Add("best_streak_separator", " · best: ", " · лучшая: ");
+    public static readonly TextEntry SolvedOnItsDayCountsForTheStreak = Add("solved_on_its_day_counts_for_the_streak", "solved on its day: counts for the streak", "решено в свой день: идёт в серию");
+    public static readonly TextEntry SolvedLater = Add("solved_later", "solved later", "решено позже");
+    public static readonly TextEntry LevelsSolved = Add("levels_solved", "Levels solved", "Решено уровней");
+    public static readonly TextEntry Stars = Add("stars", "Stars", "Звёзды");
+    public static readonly TextEntry HintsUsed = Add("hints_used", "Hints used", "Подсказок взято");
+    public static readonly TextEntry DailyStreak = Add("daily_streak", "Daily streak", "Серия задач дня");
+    public static readonly TextEntry EndlessBest = Add("endless_best", "Endless, best", "Без конца, лучшее");
+    public static readonly TextEntry LevelsSolvedADayLast30Days = Add("levels_solved_a_day_last_30_days", "Levels solved a day, last 30 days", "Решено уровней в день, 30 дней");
+    public static readonly TextEntry ThirtyDaysAgo = Add("thirty_days_ago", "30 days ago", "30 дней назад");
+    public static readonly TextEntry TodayLower = Add("today_lower", "today", "сегодня");
+    /// <summary>The months' names, January first.</summary>
+    public static readonly TextEntry[] MonthNames = { Add("month_1", "January", "Январь"), Add("month_2", "February", "Февраль"), Add("month_3", "March", "Март"), Add("month_4", "April", "Апрель"), Add("month_5", "May", "Май"), Add("month_6", "June", "Июнь"), Add("month_7", "July", "Июль"), Add("month_8", "August", "Август"), Add("month_9", "September", "Сентябрь"), Add("month_10", "October", "Октябрь"), Add("month_11", "November", "Ноябрь"), Add("month_12", "December", "Декабрь") };
+    /// <summary>The months' short names, January first.</summary>
+    public static readonly TextEntry[] MonthShortNames = { Add("month_short_1", "Jan", "янв"), Add("month_short_2", "Feb", "фев"), Add("month_short_3", "Mar", "мар"), Add("month_short_4", "Apr", "апр"), Add("month_short_5", "May", "май"), Add("month_short_6", "Jun", "июн"), Add("month_short_7", "Jul", "июл"), Add("month_short_8", "Aug", "авг"), Add("month_short_9", "Sep", "сен"), Add("month_short_10", "Oct", "окт"), Add("month_short_11", "Nov", "ноя"), Add("month_short_12", "Dec", "дек") };
+    /// <summary>The weekdays' short names, Monday first.</summary>
+    public static readonly TextEntry[] WeekdayShortNames = { Add("weekday_short_1", "Mon", "Пн"), Add("weekday_short_2", "Tue", "Вт"), Add("weekday_short_3", "Wed", "Ср"), Add("weekday_short_4", "Thu", "Чт"), Add("weekday_short_5", "Fri", "Пт"), Add("weekday_short_6", "Sat", "Сб"), Add("weekday_short_7", "Sun", "Вс") };
 }

@@ -11,6 +11,10 @@ public sealed partial class GameManager
     public bool IsLevelCompleted(LevelData levelData) =>
         packLevelStatuses.TryGetValue(levelData.PackId, out var statuses) && statuses.ContainsKey(levelData.LevelIndex);
 
+    /// <summary>How many of the pack's levels have been completed.</summary>
+    public int CompletedCount(PackInfo packInfo) =>
+        packLevelStatuses.TryGetValue(packInfo.packId, out var statuses) ? statuses.Count : 0;
+
     public bool HasEarnedStar(LevelData levelData) =>
         packLevelStatuses.TryGetValue(levelData.PackId, out var statuses)
         && statuses.TryGetValue(levelData.LevelIndex, out var status) && status == StatusStarred;

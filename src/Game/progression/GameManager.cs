@@ -168,6 +168,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         HintAmount = Math.Max(HintAmount - 1, 0);
         UpdateHintAmountText();
         ShowBoardHint();
+        PlayerStats.Instance?.CountHint();
     }
 
     public void GiveHints1(int amount)

@@ -36,6 +36,19 @@ public static class DailyPuzzleScene
         w.WriteNumber("size", DailyPuzzle.SizeFor(m.Today.DayOfWeek));
         w.WriteNumber("streak", m.Streak);
         w.WriteBoolean("solvedToday", m.SolvedToday);
+        w.WriteNumber("bestStreak", m.BestStreak);
+        // The archive's days, today first, as its tiles stand in the scene.
+        w.WriteStartArray("archive");
+        for (int i = 0; i < DailyPuzzleManager.ArchiveDays; i++)
+        {
+            var day = m.Today.AddDays(-i);
+            w.WriteStartObject();
+            w.WriteString("id", DailyPuzzle.IdFor(day));
+            w.WriteBoolean("solved", m.IsSolved(day));
+            w.WriteBoolean("onItsDay", m.SolvedOnItsDay(day));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
         w.WriteNumber("makeMs", Math.Round(m.LastMakeMilliseconds, 1));
         w.WriteEndObject();
     }

@@ -25,16 +25,29 @@ public static class GameScene
         var menus = ScreensScene.Build(canvasObj.transform);
         var mainScreen = canvasObj.transform.Find("Screens")?.Find("screen_main");
         (Button Create, Button Mine)? customRow = null;
+        (Button Archive, Button Stats)? archiveRow = null;
+        Dotlines.Game.Progression.DailyPuzzleManager? daily = null;
         if (mainScreen != null)
         {
-            DailyPuzzleScene.Build(mainScreen, options);
+            daily = DailyPuzzleScene.Build(mainScreen, options);
             if (mainScreen.parent is RectTransform screens) EndlessScene.Build(mainScreen, screens, menus.ScreenManager, options);
             customRow = CustomPuzzlesScene.MainRow(mainScreen);
+            archiveRow = DailyArchiveScene.MainRow(mainScreen);
             MainScreenLandscape.Attach(mainScreen);
         }
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
         if (canvasObj.transform.Find("Screens") is RectTransform screenRoot && customRow is { } row)
             CustomPuzzlesScene.Build(screenRoot, row, menus.ScreenManager);
+        if (canvasObj.transform.Find("Screens") is RectTransform root && archiveRow is { } more && daily != null)
+        {
+            DailyArchiveScene.Build(root, menus.ScreenManager, daily);
+            more.Archive.onClick.AddListener(() => menus.ScreenManager.Show(Dotlines.Game.Screens.DailyArchiveScreen.ScreenId));
+            if (canvasObj.transform.Find("Popups") is RectTransform popupRoot)
+            {
+                StatsPopupScene.Build(popupRoot, menus.PopupManager, gameManager, daily);
+                more.Stats.onClick.AddListener(() => menus.PopupManager.Show(Dotlines.Game.Screens.StatsPopup.PopupId));
+            }
+        }
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
         SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",
             () => Dotlines.Game.Presentation.ColorBlindSetting.IsOn, aid.Set);

@@ -23,6 +23,8 @@ public static class ProgressionScene
         // Always in the scene, so a run of the catalogue keeps what runs of level files saved.
         new GameObject("LevelFileProgress").AddComponent<LevelFileProgress>();
         new GameObject("CustomPuzzles").AddComponent<CustomPuzzles>();
+        var stats = new GameObject("PlayerStats").AddComponent<PlayerStats>();
+        if (options.Today is { } fixedDay) stats.today = () => fixedDay;
 
         AutomationHooks.SetDumpSection("progress", w => WriteProgress(w, gameManager));
         AutomationHooks.SetDumpSection("saveFile", w => w.WriteStringValue(saveManager.SaveFilePath));

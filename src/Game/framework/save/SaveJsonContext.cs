@@ -15,4 +15,5 @@ using Dotlines.Game.Progression;
 [JsonSerializable(typeof(EndlessSave))]
 [JsonSerializable(typeof(LevelFilesSave))]
 [JsonSerializable(typeof(CustomSave))]
+[JsonSerializable(typeof(StatsSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;
