@@ -101,6 +101,32 @@ public class ScriptRunnerTests
         Assert.Equal(0, f.clicks);
     }
 
+    // Three buttons called "Row" (the second one hidden) and one called "Row 9" itself.
+    [Theory]
+    [InlineData("click Row", "Row#1")]
+    [InlineData("click Row 2", "Row#3")]
+    [InlineData("click Row 9", "Row 9")]
+    [InlineData("click Row 3", "")]
+    public void ATrailingNumberPicksAmongTheActiveObjectsOfThatName(string line, string clicked)
+    {
+        var f = new Fixture();
+        var heard = new List<string>();
+        void Add(string name, string tag, bool active = true)
+        {
+            var go = GameObject.CreateUI(name, f.canvas.transform);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().onClick.AddListener(() => heard.Add(tag));
+            go.SetActive(active);
+        }
+        Add("Row", "Row#1");
+        Add("Row", "Row#2", active: false);
+        Add("Row", "Row#3");
+        Add("Row 9", "Row 9");
+        f.Run(line);
+        Assert.Equal(clicked, string.Join(",", heard));
+        Assert.Equal(clicked == "", Log.Contains(LogLevel.Error, "no active object named 'Row 3'"));
+    }
+
     [Fact]
     public void QuitSendsPauseAndQuitNotificationsAndStopsTheScript()
     {

@@ -102,16 +102,10 @@ public static class ScriptParser
             case "click":
             {
                 if (rest.Length == 0) throw Bad("expected 'click NAME'");
-                // "click NAME N" clicks the N-th active object of that name in scene order (a list's rows, a
-                // calendar's days); a plain "click NAME" the first.
-                int nth = 1;
+                // "click NAME N" may mean the N-th active object called NAME in scene order (a list's rows, a
+                // calendar's days); the runner decides, as an object may be called "NAME N" itself.
                 int space = rest.LastIndexOf(' ');
-                if (space > 0 && int.TryParse(rest.AsSpan(space + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
-                {
-                    if (n < 1) throw Bad("the number after the name counts from 1");
-                    nth = n;
-                    rest = rest[..space].TrimEnd();
-                }
+                int nth = space > 0 && int.TryParse(rest.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : 0;
                 return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Click) { Argument = rest, Count = nth };
             }
             case "key":

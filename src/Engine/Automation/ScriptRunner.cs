@@ -126,12 +126,12 @@ public sealed class ScriptRunner
 
     private void Click(ScriptCommand c)
     {
-        var go = loop.Scene.FindActiveByName(c.Argument, Math.Max(c.Count, 1));
+        // The whole text names the object first; failing that, a trailing number picks among those of the name before it.
+        var go = loop.Scene.FindActiveByName(c.Argument);
+        if (go == null && c.Count > 0) go = loop.Scene.FindActiveByName(c.Argument[..c.Argument.LastIndexOf(' ')].TrimEnd(), c.Count);
         if (go == null)
         {
-            Log.Error(c.Count > 1
-                ? $"Script line {c.Line}: fewer than {c.Count} active objects named '{c.Argument}' to click."
-                : $"Script line {c.Line}: no active object named '{c.Argument}' to click.");
+            Log.Error($"Script line {c.Line}: no active object named '{c.Argument}' to click.");
             return;
         }
         framesLeft = 1;

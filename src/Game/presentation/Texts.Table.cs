@@ -139,7 +139,7 @@ public static partial class Texts
     public static readonly TextEntry SolvedOnItsDayCountsForTheStreak = Add("solved_on_its_day_counts_for_the_streak", "solved on its day: counts for the streak", "решено в свой день: идёт в серию");
     public static readonly TextEntry SolvedLater = Add("solved_later", "solved later", "решено позже");
     public static readonly TextEntry LevelsSolved = Add("levels_solved", "Levels solved", "Решено уровней");
-    public static readonly TextEntry Stars = Add("stars", "Stars", "Звёзды");
+    public static readonly TextEntry StarsTotal = Add("stars_total", "Stars", "Звёзды");
     public static readonly TextEntry HintsUsed = Add("hints_used", "Hints used", "Подсказок взято");
     public static readonly TextEntry DailyStreak = Add("daily_streak", "Daily streak", "Серия задач дня");
     public static readonly TextEntry EndlessBest = Add("endless_best", "Endless, best", "Без конца, лучшее");

@@ -16,15 +16,23 @@ public static class DailyArchiveScene
 
     public const string MainRowName = "archive_stats_row";
 
-    /// <summary>The main screen's row of the archive and the statistics, under "Create" and "My puzzles", made
-    /// before the main screen arranges its column; the caller gives the buttons their screen and popup.</summary>
+    /// <summary>The main screen's last row: the archive, the statistics and the quit button, which moves into
+    /// the row (an upright column has no room for two more full-width buttons). Made before the main screen
+    /// arranges its column; the caller gives the two new buttons their screen and popup.</summary>
     public static (Button Archive, Button Stats) MainRow(Transform mainScreen)
     {
-        var row = Element(MainRowName, mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -760), new Vector2(640, 96));
-        var archive = PillButton("daily_archive_button", row, Texts.PastDays, new Vector2(0.5f, 0.5f), new Vector2(-165, 0), new Vector2(310, 96), soft: true);
+        var size = new Vector2(300, 110);
+        var row = Element(MainRowName, mainScreen, new Vector2(0.5f, 0.5f), new Vector2(0, -800), new Vector2(3 * size.X + 40, size.Y));
+        var archive = PillButton("daily_archive_button", row, Texts.PastDays, new Vector2(0.5f, 0.5f), new Vector2(-size.X - 20, 0), size, soft: true);
         CaptionOf(archive).bestFit = true;
-        var stats = PillButton("stats_button", row, Texts.Statistics, new Vector2(0.5f, 0.5f), new Vector2(165, 0), new Vector2(310, 96), soft: true);
+        var stats = PillButton("stats_button", row, Texts.Statistics, new Vector2(0.5f, 0.5f), Vector2.Zero, size, soft: true);
         CaptionOf(stats).bestFit = true;
+        if (mainScreen.Find("quit_button") is { } quit && quit.rectTransform is { } rt)
+        {
+            quit.SetParent(row);
+            rt.anchoredPosition = new Vector2(size.X + 20, 0);
+            rt.sizeDelta = size;
+        }
         return (archive, stats);
     }
 
@@ -81,11 +89,11 @@ public static class DailyArchiveScene
         tile.button = rt.gameObject.AddComponent<Button>();
         tile.face = face;
         tile.todayRing = ring.gameObject;
-        tile.number = Label("day_number", rt, "", 50, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(Cell - 10, 60));
+        tile.number = Label("day_number", rt, "", 48, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(Cell - 10, 56));
         tile.number.wrap = false;
-        tile.month = Label("day_month", rt, "", 26, Ink, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(Cell - 10, 32));
+        tile.month = Label("day_month", rt, "", 32, Ink, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(Cell - 10, 36));
         tile.month.wrap = false;
-        var check = Element("day_check", rt, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(40, 40));
+        var check = Element("day_check", rt, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(36, 36));
         Picture(check, Check, Color.White);
         tile.check = check.gameObject;
         tile.plain = Card;

@@ -27,10 +27,11 @@ public static class GameScene
         (Button Create, Button Mine)? customRow = null;
         (Button Archive, Button Stats)? archiveRow = null;
         Dotlines.Game.Progression.DailyPuzzleManager? daily = null;
+        Dotlines.Game.Progression.EndlessManager? endless = null;
         if (mainScreen != null)
         {
             daily = DailyPuzzleScene.Build(mainScreen, options);
-            if (mainScreen.parent is RectTransform screens) EndlessScene.Build(mainScreen, screens, menus.ScreenManager, options);
+            if (mainScreen.parent is RectTransform screens) endless = EndlessScene.Build(mainScreen, screens, menus.ScreenManager, options);
             customRow = CustomPuzzlesScene.MainRow(mainScreen);
             archiveRow = DailyArchiveScene.MainRow(mainScreen);
             MainScreenLandscape.Attach(mainScreen);
@@ -44,7 +45,7 @@ public static class GameScene
             more.Archive.onClick.AddListener(() => menus.ScreenManager.Show(Dotlines.Game.Screens.DailyArchiveScreen.ScreenId));
             if (canvasObj.transform.Find("Popups") is RectTransform popupRoot)
             {
-                StatsPopupScene.Build(popupRoot, menus.PopupManager, gameManager, daily);
+                StatsPopupScene.Build(popupRoot, menus.PopupManager, gameManager, daily, endless);
                 more.Stats.onClick.AddListener(() => menus.PopupManager.Show(Dotlines.Game.Screens.StatsPopup.PopupId));
             }
         }

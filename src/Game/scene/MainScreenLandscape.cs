@@ -20,7 +20,7 @@ public static class MainScreenLandscape
     /// <summary>The buttons in their order, top to bottom; other features put theirs in this list in place.</summary>
     private static readonly string[] Column =
     {
-        "play_button", "main_continue_button", EndlessScene.ModesRow, "daily_streak", "custom_puzzles_row", DailyArchiveScene.MainRowName, "reward_ad_button", "quit_button",
+        "play_button", "main_continue_button", EndlessScene.ModesRow, "daily_streak", "custom_puzzles_row", "reward_ad_button", DailyArchiveScene.MainRowName,
     };
 
     // Where the column's top edge stands in each arrangement.

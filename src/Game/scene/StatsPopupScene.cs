@@ -15,16 +15,17 @@ public static class StatsPopupScene
 {
     private const float CardWidth = 960f, Inner = 840f, RowHeight = 58f, ChartHeight = 240f;
 
-    public static StatsPopup Build(RectTransform popupRoot, PopupManager popups, GameManager game, DailyPuzzleManager daily)
+    public static StatsPopup Build(RectTransform popupRoot, PopupManager popups, GameManager game, DailyPuzzleManager daily, EndlessManager? endless)
     {
         var packs = new List<PackInfo>();
         foreach (var bundle in game.bundleInfos) packs.AddRange(bundle.packInfos);
         int packLines = (packs.Count + 1) / 2;
         float y = -190f;
         float packsHeight = packLines * RowHeight;
-        float height = 190 + 70 + packsHeight + 30 + 3 * RowHeight + 60 + 70 + ChartHeight + 80 + 260;
+        float height = 190 + 70 + packsHeight + 30 + 4 * RowHeight + 60 + 70 + ChartHeight + 80 + 260;
         var popup = PopupFrame.Build<StatsPopup>(popupRoot, popups, StatsPopup.PopupId, Texts.Statistics, back: true, height: height, width: CardWidth);
         popup.daily = daily;
+        popup.endless = endless;
         popup.russian = Russian;
         popup.chartHeight = ChartHeight;
         popup.barColour = Accent;
@@ -42,10 +43,11 @@ public static class StatsPopupScene
             popup.packRows.Add((packs[i], value));
         }
         y -= packsHeight + 30;
-        popup.starsText = Row(card, "stats_stars", Texts.Stars, -Inner / 2, y, Inner);
+        popup.starsText = Row(card, "stats_stars", Texts.StarsTotal, -Inner / 2, y, Inner);
         popup.hintsText = Row(card, "stats_hints", Texts.HintsUsed, -Inner / 2, y - RowHeight, Inner);
-        popup.streakText = Row(card, "stats_streak", Texts.DailyStreak, -Inner / 2, y - 2 * RowHeight, Inner);
-        y -= 3 * RowHeight + 60;
+        popup.streakText = Row(card, "stats_streak", Texts.DailyStreak, -Inner / 2, y - 2 * RowHeight, Inner, valueShare: 0.6f);
+        popup.endlessText = Row(card, "stats_endless", Texts.EndlessBest, -Inner / 2, y - 3 * RowHeight, Inner, valueShare: 0.6f);
+        y -= 4 * RowHeight + 60;
 
         Heading(card, "stats_chart_heading", Texts.LevelsSolvedADayLast30Days, y);
         y -= 70;
@@ -68,14 +70,22 @@ public static class StatsPopupScene
     }
 
     /// <summary>A line of a name on the left and its figure on the right; returns the figure's label.</summary>
-    private static Text Row(RectTransform card, string name, TextEntry caption, float left, float y, float width)
+    private static Text Row(RectTransform card, string name, TextEntry caption, float left, float y, float width, float valueShare = 0.3f)
+    {
+        var value = Row(card, name, Tr(caption), left, y, width, valueShare);
+        value.transform.parent!.Find("name")!.GetComponent<Text>()!.Bind(caption);
+        return value;
+    }
+
+    private static Text Row(RectTransform card, string name, string caption, float left, float y, float width, float valueShare = 0.3f)
     {
         var rt = Element(name, card, new Vector2(0.5f, 1f), new Vector2(left + width / 2, y), new Vector2(width, RowHeight));
-        var label = Label("name", rt, caption, 38, Ink, new Vector2(0.5f, 0.5f), new Vector2(-width * 0.15f, 0), new Vector2(width * 0.7f, RowHeight));
+        float nameWidth = width * (1 - valueShare);
+        var label = Label("name", rt, caption, 38, Ink, new Vector2(0.5f, 0.5f), new Vector2(-width / 2 + nameWidth / 2, 0), new Vector2(nameWidth, RowHeight));
         label.alignment = TextAnchor.MiddleLeft;
         label.wrap = false;
         label.bestFit = true;
-        var value = Label("value", rt, "", 38, Ink, new Vector2(0.5f, 0.5f), new Vector2(width * 0.35f, 0), new Vector2(width * 0.3f, RowHeight));
+        var value = Label("value", rt, "", 38, Ink, new Vector2(0.5f, 0.5f), new Vector2(width / 2 - width * valueShare / 2, 0), new Vector2(width * valueShare, RowHeight));
         value.alignment = TextAnchor.MiddleRight;
         value.wrap = false;
         value.bestFit = true;

@@ -16,12 +16,13 @@ public sealed class StatsPopup : Popup
     public const int ChartDays = 30;
 
     public readonly List<(PackInfo Pack, Text Value)> packRows = new();
-    public Text? starsText, hintsText, streakText, chartTopText;
+    public Text? starsText, hintsText, streakText, endlessText, chartTopText;
     public RectTransform[] bars = Array.Empty<RectTransform>();
     public Image[] barImages = Array.Empty<Image>();
     public float chartHeight = 240f;
     public Color barColour, emptyBarColour;
     public DailyPuzzleManager? daily;
+    public EndlessManager? endless;
     public bool russian;
 
     private readonly int[] counts = new int[ChartDays];
@@ -47,6 +48,7 @@ public sealed class StatsPopup : Popup
         if (hintsText != null) hintsText.text = Number(PlayerStats.Instance?.HintsUsed ?? 0);
         if (streakText != null && daily != null)
             streakText.text = daily.DaysText(daily.Streak) + Presentation.Texts.BestStreakSeparator.In(russian) + daily.DaysText(daily.BestStreak);
+        if (endlessText != null) endlessText.text = EndlessBests();
         int most = PlayerStats.Instance?.SolvesOfLastDays(counts) ?? 0;
         if (PlayerStats.Instance == null) Array.Clear(counts);
         if (chartTopText != null) chartTopText.text = Number(most);
@@ -57,6 +59,20 @@ public sealed class StatsPopup : Popup
             bars[i].sizeDelta = new Vector2(bars[i].sizeDelta.X, MathF.Max(h, 6f));
             barImages[i].color = counts[i] > 0 ? barColour : emptyBarColour;
         }
+    }
+
+    /// <summary>The quickest board of each size played: "10 × 10 0:41 · 15 × 15 2:03"; a dash before any.</summary>
+    public string EndlessBests()
+    {
+        if (endless == null) return "—";
+        var text = new System.Text.StringBuilder();
+        for (int size = Dotlines.Puzzles.EndlessPuzzle.MinSize; size <= Dotlines.Puzzles.EndlessPuzzle.MaxSize; size++)
+        {
+            if (endless.StatsFor(size).BestMs is not { } best) continue;
+            if (text.Length > 0) text.Append(" · ");
+            text.Append(Number(size)).Append(" × ").Append(Number(size)).Append(' ').Append(EndlessManager.Clock(best));
+        }
+        return text.Length > 0 ? text.ToString() : "—";
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
