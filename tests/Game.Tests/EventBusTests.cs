@@ -141,4 +141,16 @@ public class EventBusTests
         Assert.Equal(0, heard);
         Assert.Empty(Log.Snapshot());
     }
+
+    [Fact]
+    public void OutsideTheBusItselfTheGamesCodeReachesItOnlyThroughTheTypedEvents()
+    {
+        var game = Path.Combine(Path.GetDirectoryName(Dotlines.Game.Tests.Screens.FullGame.ContentRoot())!, "src", "Game");
+        var byHand = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
+                        && !f.Contains($"{Path.DirectorySeparatorChar}framework{Path.DirectorySeparatorChar}"))
+            .Where(f => File.ReadAllText(f) is var text && (text.Contains(".SendEvent(") || text.Contains("RegisterEventHandler(")))
+            .Select(Path.GetFileName);
+        Assert.Empty(byHand);
+    }
 }

@@ -23,27 +23,25 @@ public sealed class BoardPanel : MonoBehaviour
 
     private bool due = true;
 
+    private BusSubscription? levelStarted, levelCompleted;
+
     protected override void Start()
     {
-        var events = GameEventManager.Instance;
-        if (events == null) return;
-        events.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelEvent);
-        events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEvent);
+        levelStarted = GameEvents.LevelStarted.Subscribe(OnLevelEvent);
+        levelCompleted = GameEvents.ActiveLevelCompleted.Subscribe(_ => OnLevelEvent());
     }
 
     protected override void OnDestroy()
     {
-        if (!GameEventManager.Exists) return;
-        var events = GameEventManager.Instance!;
-        events.UnRegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelEvent);
-        events.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEvent);
+        levelStarted?.Dispose();
+        levelCompleted?.Dispose();
     }
 
     // Hidden on an upright window, it hears no events there: shown again, it reads the figures afresh.
     protected override void OnEnable() => due = true;
 
     // The game manager records a solve when it hears of it too: the figures are read a frame later.
-    private void OnLevelEvent(string eventId, List<object> data) => due = true;
+    private void OnLevelEvent() => due = true;
 
     protected override void Update()
     {
