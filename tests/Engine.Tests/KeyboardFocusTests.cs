@@ -91,18 +91,22 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void ACoverTakesTheFocusToItsOwnButtonsAndGivesItBackWhenItGoes()
+    public void ACoverTakesTheFocusToItsMainButtonAndGivesItBackWhenItGoes()
     {
         GameObject? cover = null;
+        Button? main = null;
         var s = new Screen(f =>
         {
             // A popup: a dim over the whole window that catches the pointer, with one button on it.
             var dim = UiFixture.Box("dim", f.Root, 0, 0, 1080, 1920);
             dim.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
-            UiFixture.ButtonAt("popup_ok", dim, 0, -200, 300, 150, () => { });
+            // Its close button comes first in reading order; the game prefers the main button.
+            UiFixture.ButtonAt("popup_close", dim, 0, 300, 150, 150, () => { });
+            main = UiFixture.ButtonAt("popup_ok", dim, 0, -200, 300, 150, () => { });
             cover = dim.gameObject;
             cover.SetActive(false);
         });
+        KeyboardFocus.PreferredStop = () => cover!.activeSelf ? main : null;
         s.Key(KeyCode.Tab);
         s.Key(KeyCode.Tab);
         Assert.Equal("top_right", s.Focused);
@@ -111,11 +115,14 @@ public class KeyboardFocusTests
         Assert.Equal("popup_ok", s.Focused);
         // The screen's buttons lie under the dim: no key reaches them.
         s.Key(KeyCode.Tab);
+        Assert.Equal("popup_close", s.Focused);
         s.Key(KeyCode.Up);
+        s.Key(KeyCode.Tab);
         Assert.Equal("popup_ok", s.Focused);
         cover.SetActive(false);
         s.f.Frames(1);
         Assert.Equal("top_right", s.Focused);
+        KeyboardFocus.PreferredStop = null;
     }
 
     // A list of 20 entries 200 tall in a viewport 1000 tall (window y 460..1460): five in view at a time.

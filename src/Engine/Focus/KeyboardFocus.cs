@@ -7,8 +7,8 @@ namespace Dotlines.Engine;
 /// mouse hides it, and the next key shows it again where it was without acting. A stop that takes the keys
 /// itself (the board) keeps the arrows, Enter and Space while it holds the focus, and is the focus whenever
 /// nothing else was chosen. When the focused stop goes away (a popup covers it, the screen changes), the focus
-/// goes back to the last lost stop that is there again, else to the first stop, so a player on the keyboard
-/// always sees where they are.</summary>
+/// goes to the preferred stop (the main button of a popup that opened), else back to the last lost stop that is
+/// there again, else to the first stop, so a player on the keyboard always sees where they are.</summary>
 public static partial class KeyboardFocus
 {
     private static IFocusable? current;
@@ -18,6 +18,10 @@ public static partial class KeyboardFocus
     // Stops lost most recently, newest last: the one a closed popup covered comes back.
     private static readonly IFocusable?[] lost = new IFocusable?[6];
     private static int lostCount;
+
+    /// <summary>The stop a keyboard player should land on when their focus goes away, if it is a stop then (the
+    /// main button of the popup on top); the game sets it.</summary>
+    public static Func<IFocusable?>? PreferredStop { get; set; }
 
     /// <summary>The focused stop, also while its ring is hidden; null when none was chosen.</summary>
     public static IFocusable? Current => current;
@@ -148,12 +152,14 @@ public static partial class KeyboardFocus
         if (ringShown) PickAfterLoss();
     }
 
-    // The stop a keyboard player lands on when theirs went away: the newest lost one that is back, the stop that
-    // takes the keys, or the first. With no stop at all (a screen fading in) the ring waits for one.
+    // The stop a keyboard player lands on when theirs went away: the preferred one (a popup's main button), the
+    // newest lost one that is back, the stop that takes the keys, or the first. With no stop at all (a screen
+    // fading in) the ring waits for one.
     private static void PickAfterLoss()
     {
         Collect();
-        IFocusable? pick = null;
+        IFocusable? pick = PreferredStop?.Invoke();
+        if (pick != null && IndexOf(pick) < 0) pick = null;
         for (int i = lostCount - 1; i >= 0 && pick == null; i--)
             if (lost[i] != null && IndexOf(lost[i]!) >= 0) pick = lost[i];
         pick ??= FirstTaker() ?? First();

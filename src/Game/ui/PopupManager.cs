@@ -17,6 +17,16 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         for (int i = 0; i < popupInfos.Count; i++) popupInfos[i].popup?.Initialize();
         // The screen manager marks the first launch as done at its own start-up, so this opens over the first level.
         if (PlayerPrefs.GetInt(ScreenManager.FirstOpenKey) != 1) Show("firstOpen");
+        // A keyboard player lands on the main button of a popup that opens over their focus.
+        KeyboardFocus.PreferredStop = TopMainButton;
+    }
+
+    private IFocusable? TopMainButton() => !IsDestroyed && activePopups.Count > 0 ? activePopups[^1].mainButton : null;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (KeyboardFocus.PreferredStop == (Func<IFocusable?>)TopMainButton) KeyboardFocus.PreferredStop = null;
     }
 
     public void Show(string id) => Show(id, null, null);

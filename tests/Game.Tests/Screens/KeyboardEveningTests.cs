@@ -107,6 +107,8 @@ public class KeyboardEveningTests : IDisposable
         bool soundOn = GameManager.Instance!.IsSoundEffectsOn;
         Press("settings_button");
         Assert.Equal(new[] { "settings" }, FullGame.OpenPopups());
+        // The ring lands on the popup's main button.
+        Assert.Equal("settings_close_button", KeyboardFocus.FocusName);
         TabTo("sound_toggle");
         Key(KeyCode.Space, frames: 30);
         Assert.Equal(!soundOn, GameManager.Instance!.IsSoundEffectsOn);
