@@ -72,6 +72,7 @@ public static partial class Texts
     public static readonly TextEntry BackEsc = Add("back_esc", "Back (Esc)", "Назад (Esc)");
     public static readonly TextEntry MainScreenTitle = Add("main_screen_title", "Main screen", "Главный экран");
     public static readonly TextEntry Welcome = Add("welcome", "Welcome!", "Привет!");
+    public static readonly TextEntry ALevelFromAFile = Add("a_level_from_a_file", "A level from a file", "Уровень из файла");
     public static readonly TextEntry DragFromADotToItsTwin = Add("drag_from_a_dot_to_its_twin", "Drag from a dot to its twin.", "Проведи линию от точки к её паре.");
     public static readonly TextEntry GotIt = Add("got_it", "Got it", "Понятно");
     public static readonly TextEntry YourRatingHelpsThePuzzlesGet = Add("your_rating_helps_the_puzzles_get", "Your rating helps the puzzles get better.", "Твоя оценка помогает делать головоломки лучше.");

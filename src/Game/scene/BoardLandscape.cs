@@ -114,6 +114,7 @@ public static class BoardLandscape
         Picture(panel, ShadowCard, AccentSoft);
         var view = panel.gameObject.AddComponent<BoardPanel>();
         view.russian = Russian;
+        view.filePackId = LevelFileLaunch.FilePackId;
         var top = new Vector2(0.5f, 1f);
         view.levelText = Label("board_level", panel, "", 76, Ink, top, new Vector2(0, -Pad - 50), new Vector2(900, 100));
         Widen(view.levelText.rectTransform!, 2 * Pad);
@@ -126,7 +127,6 @@ public static class BoardLandscape
 
         var progress = Element("board_progress", panel, top, new Vector2(0, -Pad - HeadingHeight - Gap - ProgressHeight / 2), new Vector2(600, ProgressHeight));
         Widen(progress, 2 * Pad);
-        view.progressGroup = progress.gameObject;
         view.progressText = Label("board_progress_text", progress, "", 40, InkSoft, top, new Vector2(0, -28), new Vector2(900, 56));
         Widen(view.progressText.rectTransform!, 0);
         view.progressText.wrap = false;
@@ -143,6 +143,7 @@ public static class BoardLandscape
         bar.bar = fill;
         bar.minSize = 26;
         view.progressBar = bar;
+        view.progressBarObject = track.gameObject;
         panel.gameObject.SetActive(false);
         return panel;
     }

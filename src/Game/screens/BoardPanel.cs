@@ -8,7 +8,7 @@ using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
 /// <summary>The panel beside the board on a wide window: the level's name, its pack and size, and how much of
-/// the pack is solved, over the counters and buttons that the layout puts on it. Its texts change when a level
+/// the pack is solved (for a board outside the catalogue, what kind of board it is instead), over the counters and buttons that the layout puts on it. Its texts change when a level
 /// starts and once a solve has been recorded, never per frame.</summary>
 public sealed class BoardPanel : MonoBehaviour
 {
@@ -17,9 +17,13 @@ public sealed class BoardPanel : MonoBehaviour
     public Text? progressText;
     public ProgressBar? progressBar;
 
-    /// <summary>The part that shows the pack's progress: hidden for a level outside the catalogue.</summary>
-    public GameObject? progressGroup;
     public bool russian;
+
+    /// <summary>The id of the pack a level opened from a file is played in.</summary>
+    public string filePackId = "";
+
+    /// <summary>The bar of the pack's progress, shown only for the catalogue's levels.</summary>
+    public GameObject? progressBarObject;
 
     private bool due = true;
 
@@ -57,13 +61,21 @@ public sealed class BoardPanel : MonoBehaviour
         var level = gm?.ActiveLevelData;
         if (gm == null || pack == null || level == null) return;
         string size = level.GridRows.ToString(CultureInfo.InvariantCulture) + "×" + level.GridCols.ToString(CultureInfo.InvariantCulture);
-        bool daily = pack.packId == DailyPuzzleManager.PackId;
         bool catalogue = InCatalogue(gm, pack);
         if (levelText != null)
-            levelText.text = catalogue ? LevelLabel(TopBar.RunningNumber(pack, level)) : daily ? pack.DisplayName(russian) : level.Id ?? "";
+            levelText.text = catalogue ? LevelLabel(TopBar.RunningNumber(pack, level))
+                : pack.packId == filePackId && filePackId.Length > 0 ? level.Id ?? "" : pack.DisplayName(russian);
         if (packText != null) packText.text = catalogue ? pack.DisplayName(russian) + " · " + size : size;
-        progressGroup?.SetActive(catalogue);
-        if (!catalogue) return;
+        // Outside the catalogue there is no pack to count: the line says what kind of board this is.
+        progressBarObject?.SetActive(catalogue);
+        if (!catalogue)
+        {
+            var context = pack.packId == DailyPuzzleManager.PackId ? Texts.ANewPuzzleEveryDay
+                : pack.packId == EndlessManager.PackId ? Texts.ANewBoardEveryTimeEach
+                : pack.packId == filePackId && filePackId.Length > 0 ? Texts.ALevelFromAFile : null;
+            if (progressText != null) progressText.text = context?.In(russian) ?? "";
+            return;
+        }
         int solved = gm.GetNumCompletedLevels(pack), count = pack.LevelDatas.Count;
         if (progressText != null)
             progressText.text = string.Format(CultureInfo.InvariantCulture, Texts.OfSolved.In(russian), solved, count);

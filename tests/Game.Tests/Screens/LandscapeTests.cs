@@ -88,6 +88,16 @@ public class LandscapeTests : IDisposable
 
         game.Resize(540, 960);
         Assert.Null(Dotlines.Engine.Scene.Current!.FindActiveByName("board_panel"));
+
+        // The daily puzzle has no pack to count: the line under its name says what it is, without a bar.
+        game.Resize(1280, 800);
+        Dotlines.Game.Ui.ScreenManager.Instance!.Show("main");
+        game.Frames(40);
+        game.Click("daily_button");
+        game.Frames(60);
+        Assert.Equal("Daily puzzle", game.Label("board_level"));
+        Assert.Equal("A new puzzle every day", game.Label("board_progress_text"));
+        Assert.Null(Dotlines.Engine.Scene.Current!.FindActiveByName("board_progress_bar"));
     }
 
     [Fact]
