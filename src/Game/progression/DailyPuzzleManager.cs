@@ -195,7 +195,7 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
     /// <summary>The id of the archive's screen.</summary>
     public const string ArchiveScreenId = "daily_archive";
 
-    public string DaysText(int n) => russian ? RussianDays(n) : n == 1 ? "1 day" : n.ToString(CultureInfo.InvariantCulture) + " days";
+    public string DaysText(int n) => n.ToString(CultureInfo.InvariantCulture) + " " + Texts.DaysWord.For(n, russian);
 
     public void RefreshStreak()
     {
@@ -206,13 +206,6 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
             ? (Texts.SolvedTodayStreak.In(russian)) + days
             : n > 0 ? (Texts.StreakColon.In(russian)) + days
             : Texts.ANewPuzzleEveryDay.In(russian);
-    }
-
-    private static string RussianDays(int n)
-    {
-        int tens = n % 100, ones = n % 10;
-        string word = tens is >= 11 and <= 14 ? "дней" : ones == 1 ? "день" : ones is >= 2 and <= 4 ? "дня" : "дней";
-        return n.ToString(CultureInfo.InvariantCulture) + " " + word;
     }
 
     public void Save(System.Text.Json.Utf8JsonWriter writer)

@@ -48,5 +48,5 @@ public sealed class HintOfferPopup : Popup
         }
     }
 
-    public static string RussianLevels(int n) => RussianPlural.Form(n, "уровень", "уровня", "уровней");
+    public static string RussianLevels(int n) => Texts.LevelsWord.For(n, Language.Russian);
 }

@@ -282,6 +282,6 @@ public sealed class LevelCompletePopup : Popup
         return string.Format(CultureInfo.InvariantCulture, "{0:X2}{1:X2}{2:X2}", Channel(c.r), Channel(c.g), Channel(c.b));
     }
 
-    public static string RussianMoves(int n) => RussianPlural.Form(n, "ход", "хода", "ходов");
+    public static string RussianMoves(int n) => Texts.MovesWord.For(n, Language.Russian);
 
 }

@@ -50,4 +50,17 @@ public class TextsTests
         }
         GC.KeepAlive(scene);
     }
+
+    [Theory]
+    [InlineData(1, "day", "день")]
+    [InlineData(2, "days", "дня")]
+    [InlineData(5, "days", "дней")]
+    [InlineData(11, "days", "дней")]
+    [InlineData(21, "days", "день")]
+    [InlineData(0, "days", "дней")]
+    public void AWordWithACountTakesItsLanguagesForm(int n, string english, string russian)
+    {
+        Assert.Equal(english, Texts.DaysWord.For(n, Language.English));
+        Assert.Equal(russian, Texts.DaysWord.For(n, Language.Russian));
+    }
 }
