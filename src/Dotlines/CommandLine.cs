@@ -32,6 +32,7 @@ public sealed class CommandLine
                               with --endless, also the seed of the first endless board
           --endless N         start on an endless board of N x N (5 to 15), endless-N-SEED with --seed SEED
           --blocks            with --endless: boards with blocks
+          --trial S           with --endless: a time trial of S seconds (60, 180 or 300)
           --clock S           start the game's clock at S seconds (automation: a game that has run for days)
           --dev               development mode: the D key clears every stored preference
           --write-icon FILE   write the game's icon to FILE (.png of 256 pixels, .ico or .icns) and exit
@@ -58,6 +59,7 @@ public sealed class CommandLine
     public string? IconFile { get; private set; }
     public int? Endless { get; private set; }
     public bool EndlessBlocks { get; private set; }
+    public int? Trial { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> benchNames)
     {
@@ -129,6 +131,18 @@ public sealed class CommandLine
                     break;
                 }
                 case "--blocks": cl.EndlessBlocks = true; break;
+                case "--trial":
+                {
+                    var v = Value();
+                    cl.Trial = v switch
+                    {
+                        "60" => 60,
+                        "180" => 180,
+                        "300" => 300,
+                        _ => throw new CommandLineException($"--trial takes 60, 180 or 300 seconds, not '{v}'."),
+                    };
+                    break;
+                }
                 case "--script": cl.ScriptFile = Value(); break;
                 case "--level": cl.LevelFile = Value(); break;
                 case "--write-icon":
@@ -172,6 +186,7 @@ public sealed class CommandLine
         if (cl.Bench != null && cl.ScriptFile != null) throw new CommandLineException("--bench and --script cannot be used together.");
         if (cl.Code != null && cl.LevelFile != null) throw new CommandLineException("--code and --level cannot be used together.");
         if (cl.EndlessBlocks && cl.Endless == null) throw new CommandLineException("--blocks goes with --endless N.");
+        if (cl.Trial != null && cl.Endless == null) throw new CommandLineException("--trial goes with --endless N.");
         if (cl.Endless != null && cl.LevelFile != null) throw new CommandLineException("--endless and --level cannot be used together.");
         if (cl.Endless != null && cl.Seed < 0) throw new CommandLineException($"--seed with --endless names a board and takes a whole number of 0 or more, not '{cl.Seed}'.");
         if (cl.Endless != null && cl.Code != null) throw new CommandLineException("--endless and --code cannot be used together.");

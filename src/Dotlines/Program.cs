@@ -79,7 +79,7 @@ public static class Program
         if (cl.Bench == null)
         {
             var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, Code = cl.Code, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev,
-                Endless = cl.Endless, EndlessSeed = cl.Endless != null && cl.Seed is { } first ? (ulong)first : null, EndlessBlocks = cl.EndlessBlocks };
+                Endless = cl.Endless, EndlessSeed = cl.Endless != null && cl.Seed is { } first ? (ulong)first : null, EndlessBlocks = cl.EndlessBlocks, Trial = cl.Trial };
             bool window = !cl.Headless;
             preparing = Task.Run(() =>
             {

@@ -25,8 +25,8 @@ public class CommandLineTests
         Assert.Equal("empty", CommandLine.Parse(new[] { "--bench", "empty" }, Benches).Bench);
         Assert.Equal(67108864.5, CommandLine.Parse(new[] { "--clock", "67108864.5" }, Benches).Clock);
         Assert.Null(cl.Clock);
-        var endless = CommandLine.Parse(new[] { "--endless", "15", "--seed", "0", "--blocks" }, Benches);
-        Assert.Equal((15, 0, true), (endless.Endless, endless.Seed, endless.EndlessBlocks));
+        var endless = CommandLine.Parse(new[] { "--endless", "15", "--seed", "0", "--blocks", "--trial", "180" }, Benches);
+        Assert.Equal((15, 0, true, 180), (endless.Endless, endless.Seed, endless.EndlessBlocks, endless.Trial));
         Assert.Null(CommandLine.Parse(Array.Empty<string>(), Benches).Endless);
     }
 
@@ -56,6 +56,8 @@ public class CommandLineTests
     [InlineData("--endless", "8", "--seed", "-1")]
     [InlineData("--endless", "8", "--level", "l.txt")]
     [InlineData("--endless", "8", "--code", "DL1-x-abcd")]
+    [InlineData("--trial", "60")]
+    [InlineData("--endless", "8", "--trial", "90")]
     public void RejectsBadValues(params string[] args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args, Benches));
 }

@@ -59,6 +59,9 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     /// <summary>The board on the board now, or none.</summary>
     public EndlessBoard? Current => current;
 
+    /// <summary>The id of the next board when it is made and waiting.</summary>
+    public string? NextId => next?.Id;
+
     /// <summary>Whether the next board is made and waiting.</summary>
     public bool NextReady => next != null;
 
@@ -87,6 +90,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     /// <summary>A size button of the endless screen: that size's unfinished board of the chosen kind, or a new one.</summary>
     public void Play(int size, EndlessKind kind)
     {
+        if (trial != null) StopTrial();
         Size = Math.Clamp(size, EndlessPuzzle.MinSize, EndlessPuzzle.MaxSize);
         Kind = kind;
         if (unfinished.TryGetValue(Key(Size, Kind), out var saved)) Ask(Size, Kind, saved.Seed, play: true, saved.Record, saved.ElapsedMs);
@@ -96,6 +100,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     /// <summary>Plays the board of that size, kind and seed, as the command line asks.</summary>
     public void Play(int size, EndlessKind kind, ulong seed)
     {
+        if (trial != null) StopTrial();
         Size = size;
         Kind = kind;
         var saved = unfinished.GetValueOrDefault(Key(size, kind));
@@ -130,6 +135,7 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     protected override void Update()
     {
         TickClock();
+        TickTrial();
         if (work.TryTake(out var made, out _))
         {
             if (made == null) Log.Error("[EndlessBoard] No board could be made; another seed is tried.");
@@ -171,10 +177,13 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
         elapsedMs = askedElapsedMs;
         askedRecord = null;
         askedElapsedMs = 0;
-        unfinished[Key(made.Size, made.Kind)] = currentUnfinished = new Unfinished(made.Seed, record, (int)elapsedMs);
+        // A trial's boards are fresh every time and are not kept.
+        if (trial == null) unfinished[Key(made.Size, made.Kind)] = currentUnfinished = new Unfinished(made.Seed, record, (int)elapsedMs);
+        else currentUnfinished = null;
         clockAt = Time.unscaledTime;
         clockRunning = false;
         flow.StartSideLevel(this, pack, level, record);
+        TrialBoardStarted();
         // The next board is made while this one is played.
         Ask(made.Size, made.Kind, pickSeed(), play: false, null, 0);
         changed?.Invoke();
@@ -207,7 +216,8 @@ public sealed partial class EndlessManager : MonoBehaviour, ISaveable, ISaveChec
     public Screens.LevelCompleteInfo? OnSideLevelSolved(int moves)
     {
         TickClock();
-        if (current != null)
+        if (trial != null) TrialBoardSolved();
+        else if (current != null)
         {
             int ms = (int)Math.Min(elapsedMs, int.MaxValue);
             if (!stats.TryGetValue(current.Size, out var s)) stats[current.Size] = s = new EndlessStats();

@@ -59,7 +59,7 @@ public sealed partial class GameManager
         if (SoundManager.Exists) SoundManager.Instance!.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, isOn);
     }
 
-    private static void RaiseInputWall()
+    internal static void RaiseInputWall()
     {
         if (NotClickableController.Exists) NotClickableController.Instance!.EnableWall();
     }

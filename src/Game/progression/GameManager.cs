@@ -156,10 +156,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (lastLevelButton != null) lastLevelButton.interactable = i > 0;
     }
 
-    /// <summary>The hint button. With no hints left (and hints not free) no hint is given; the popup
+    /// <summary>The hint button; nothing while the level's owner allows no hints (a time trial). With no hints
+    /// left (and hints not free) no hint is given; the popup
     /// "no_hints" says how more are earned and offers a rewarded advert when one is ready.</summary>
     public void ShowHint()
     {
+        if (ActiveSideLevel is { HintsAllowed: false }) return;
         if (HintAmount <= 0 && !freeHints)
         {
             ShowPopup(PopupNoHints);

@@ -8,6 +8,9 @@ public interface ISideLevelOwner
     /// when the owner shows no popup and goes on by itself (endless play starts its next board).</summary>
     Screens.LevelCompleteInfo? OnSideLevelSolved(int moves);
 
+    /// <summary>Whether the hint button lays down a line now; a time trial plays without hints.</summary>
+    bool HintsAllowed => true;
+
     /// <summary>The level-complete popup closed with this action.</summary>
     void OnSideLevelPopupClosed(Screens.LevelCompleteAction action);
 }

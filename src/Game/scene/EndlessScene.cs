@@ -23,10 +23,14 @@ public static class EndlessScene
     /// <summary>The main screen's row of the daily puzzle's and endless play's buttons.</summary>
     public const string ModesRow = "play_modes_row";
 
-    public static EndlessManager Build(Transform mainScreen, RectTransform screenRoot, ScreenManager screens, GameLaunchOptions options)
+    public static EndlessManager Build(Transform mainScreen, RectTransform screenRoot, ScreensSceneObjects menus, GameLaunchOptions options)
     {
+        var screens = menus.ScreenManager;
         var manager = new GameObject("EndlessManager").AddComponent<EndlessManager>();
         manager.russian = Russian;
+        manager.trialBests = manager.gameObject.AddComponent<TrialBests>();
+        manager.showTitle = menus.TopBar.ShowTitle;
+        if (screenRoot.parent?.Find("Popups") is RectTransform popupRoot) TrialResultPopupScene.Build(popupRoot, menus.PopupManager);
 
         // The daily puzzle and endless play share a row of the main screen's column: the column has no room for
         // another full-width button on an upright window.
@@ -69,12 +73,30 @@ public static class EndlessScene
             string n = size.ToString(CultureInfo.InvariantCulture);
             var button = PillButton($"endless_size_{n}_button", t, n + " × " + n, centre, place, SizeButton);
             int chosen = size;
-            button.onClick.AddListener(() => manager.Play(chosen, manager.Kind));
+            button.onClick.AddListener(() =>
+            {
+                if (manager.TrialMode) manager.StartTrial(chosen, manager.Kind, manager.TrialSeconds);
+                else manager.Play(chosen, manager.Kind);
+            });
             var stats = Label($"endless_size_{n}_stats", t, "", 28, InkSoft, centre, place - new Vector2(0, 112), new Vector2(330, 84));
             stats.bestFit = true;
             screen.sizeStats[size] = stats;
         }
-        screen.status = Label("endless_status", t, "", 40, Accent, centre, new Vector2(0, -800), new Vector2(900, 70));
+        var trial = PillButton("trial_button", t, Tr("Time trial", "На время"), centre, new Vector2(-335, -790), new Vector2(330, 120), soft: true);
+        CaptionOf(trial).bestFit = true;
+        screen.trialMark = Mark(trial);
+        trial.onClick.AddListener(manager.ToggleTrialMode);
+        for (int i = 0; i < TrialBests.Lengths.Length; i++)
+        {
+            int seconds = TrialBests.Lengths[i];
+            var length = PillButton($"trial_{seconds}_button", t, EndlessManager.LengthText(seconds, Russian), centre,
+                new Vector2(-50 + i * 220, -790), new Vector2(200, 120), soft: true);
+            CaptionOf(length).bestFit = true;
+            length.onClick.AddListener(() => manager.ChooseTrialLength(seconds));
+            screen.lengthButtons[seconds] = (length.gameObject.GetComponent<Image>()!, CaptionOf(length));
+        }
+        (screen.chosenPill, screen.plainPill, screen.chosenCaption, screen.plainCaption) = (Accent, AccentSoft, Color.White, Accent);
+        screen.status = Label("endless_status", t, "", 40, Accent, centre, new Vector2(0, -885), new Vector2(900, 60));
         manager.changed = screen.Refresh;
 
         if (options.Endless is { } start)
@@ -83,12 +105,14 @@ public static class EndlessScene
             var starter = manager.gameObject.AddComponent<EndlessStarter>();
             starter.start = () =>
             {
-                if (options.EndlessSeed is { } seed) manager.Play(start, kind, seed);
+                if (options.Trial is { } seconds) manager.StartTrial(start, kind, seconds, options.EndlessSeed);
+                else if (options.EndlessSeed is { } seed) manager.Play(start, kind, seed);
                 else manager.Play(start, kind);
             };
         }
 
         AutomationHooks.SetDumpSection("endless", w => WriteDump(w, manager));
+        AutomationHooks.SetDumpSection("trial", w => WriteTrialDump(w, manager));
         return manager;
     }
 
@@ -112,6 +136,30 @@ public static class EndlessScene
         return Picture(rt, Check, Accent);
     }
 
+    private static void WriteTrialDump(Utf8JsonWriter w, EndlessManager m)
+    {
+        w.WriteStartObject();
+        w.WriteBoolean("mode", m.TrialMode);
+        w.WriteNumber("seconds", m.TrialSeconds);
+        var run = m.Trial ?? m.LastTrial;
+        w.WriteBoolean("running", m.Trial != null);
+        if (run != null)
+        {
+            w.WriteNumber("size", run.Size);
+            w.WriteNumber("left", run.SecondsLeft(Time.unscaledTime));
+            w.WriteStartArray("boardSeconds");
+            foreach (double s in run.BoardSeconds) w.WriteNumberValue(Math.Round(s, 1));
+            w.WriteEndArray();
+        }
+        w.WriteStartObject("bests");
+        for (int size = EndlessPuzzle.MinSize; size <= EndlessPuzzle.MaxSize; size++)
+            foreach (int seconds in TrialBests.Lengths)
+                if (m.trialBests?.Best(size, seconds) is { } best)
+                    w.WriteNumber(size.ToString(CultureInfo.InvariantCulture) + "x" + seconds.ToString(CultureInfo.InvariantCulture), best);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
     private static void WriteDump(Utf8JsonWriter w, EndlessManager m)
     {
         w.WriteStartObject();
@@ -120,6 +168,7 @@ public static class EndlessScene
         if (m.Current is { } board)
         {
             w.WriteString("id", board.Id);
+            if (m.NextId is { } nextId) w.WriteString("nextId", nextId);
             w.WriteNumber("seed", board.Seed);
         }
         else

@@ -24,6 +24,9 @@ public sealed class GameLaunchOptions
     /// <summary>The seed of that first endless board; a random one when not given.</summary>
     public ulong? EndlessSeed { get; set; }
 
+    /// <summary>Play the endless boards as a time trial of this many seconds (60, 180 or 300).</summary>
+    public int? Trial { get; set; }
+
     /// <summary>Whether that first endless board and those after it have blocks.</summary>
     public bool EndlessBlocks { get; set; }
 

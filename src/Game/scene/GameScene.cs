@@ -31,12 +31,13 @@ public static class GameScene
         if (mainScreen != null)
         {
             daily = DailyPuzzleScene.Build(mainScreen, options);
-            if (mainScreen.parent is RectTransform screens) endless = EndlessScene.Build(mainScreen, screens, menus.ScreenManager, options);
+            if (mainScreen.parent is RectTransform screens) endless = EndlessScene.Build(mainScreen, screens, menus, options);
             customRow = CustomPuzzlesScene.MainRow(mainScreen);
             archiveRow = DailyArchiveScene.MainRow(mainScreen);
             MainScreenLandscape.Attach(mainScreen);
         }
         var grid = BoardScene.Build(menus.GameContent, options, gameManager);
+        if (endless != null) endless.hintButton = grid.GetComponent<Dotlines.Game.Board.BoardKeys>()?.hintButton;
         if (canvasObj.transform.Find("Screens") is RectTransform screenRoot && customRow is { } row)
             CustomPuzzlesScene.Build(screenRoot, row, menus.ScreenManager);
         if (canvasObj.transform.Find("Screens") is RectTransform root && archiveRow is { } more && daily != null)

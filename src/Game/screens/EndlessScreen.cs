@@ -21,6 +21,11 @@ public sealed class EndlessScreen : Screen
     public Image? openMark;
     public Image? blocksMark;
     public Text? status;
+    public Image? trialMark;
+
+    /// <summary>The trial length buttons' pill and caption, by seconds: the chosen one is filled in trial mode.</summary>
+    public readonly Dictionary<int, (Image Pill, Text Caption)> lengthButtons = new();
+    public Color chosenPill, plainPill, chosenCaption, plainCaption;
 
     public override void OnShowing()
     {
@@ -31,12 +36,31 @@ public sealed class EndlessScreen : Screen
     public void Refresh()
     {
         if (manager == null) return;
-        foreach (var (size, label) in sizeStats) label.text = StatsLine(manager.StatsFor(size), russian);
+        foreach (var (size, label) in sizeStats)
+            label.text = manager.TrialMode
+                ? TrialLine(manager.trialBests?.Best(size, manager.TrialSeconds), manager.TrialSeconds, russian)
+                : StatsLine(manager.StatsFor(size), russian);
+        if (trialMark != null) trialMark.enabled = manager.TrialMode;
+        foreach (var (seconds, (pill, caption)) in lengthButtons)
+        {
+            bool chosen = manager.TrialMode && seconds == manager.TrialSeconds;
+            pill.color = chosen ? chosenPill : plainPill;
+            caption.color = chosen ? chosenCaption : plainCaption;
+        }
         bool blocks = manager.Kind == EndlessKind.Blocked;
         if (openMark != null) openMark.enabled = !blocks;
         if (blocksMark != null) blocksMark.enabled = blocks;
         if (status != null)
             status.text = manager.Making ? (Texts.MakingABoard.In(russian)) : "";
+    }
+
+    /// <summary>"best 12 boards in 1 min", or a word that no trial of that length was played at the size.</summary>
+    public static string TrialLine(int? best, int seconds, bool russian)
+    {
+        string length = EndlessManager.LengthText(seconds, russian);
+        if (best is not { } n) return russian ? $"{length}: ещё не было" : $"{length}: none yet";
+        string count = n.ToString(CultureInfo.InvariantCulture);
+        return russian ? $"{length}: рекорд {count}" : $"{length}: best {count}";
     }
 
     /// <summary>"3 solved · best 0:42 · median 1:05", or a word that none is solved yet.</summary>

@@ -360,6 +360,9 @@ public sealed class TopBar : MonoBehaviour
         GroupOf(headerText1bg.gameObject).alpha = 0f;
     }
 
+    /// <summary>Names the level on the board anew (a time trial puts its clock there).</summary>
+    public void ShowTitle(string text) => SetNow(headerText, text);
+
     private static void SetNow(Text? label, string text)
     {
         if (label == null) return;

@@ -183,6 +183,77 @@ public class EndlessFlowTests : IDisposable
         Assert.True(Endless.ElapsedSeconds > 2, "the board's clock runs meanwhile");
     }
 
+    private static string HeaderTitle() =>
+        Dotlines.Engine.Scene.Current!.FindObjectOfType<Dotlines.Game.Screens.TopBar>()!.headerText!.text;
+
+    private void StartTrialAtFive(int seconds, params ulong[] seeds)
+    {
+        StartAtMain();
+        game.Click("endless_button");
+        game.Click("trial_button");
+        game.Click($"trial_{seconds}_button");
+        SeedsInTurn(seeds);
+        game.Click("endless_size_5_button");
+        FramesUntil(() => Endless.Current != null && Endless.NextReady);
+    }
+
+    [Fact]
+    public void ATimeTrialCountsItsBoardsWithoutHintsAndEndsWithItsResult()
+    {
+        StartTrialAtFive(60, 31, 32, 33);
+        var before = CatalogueSave();
+        int hints = GameManager.Instance!.HintAmount;
+        Assert.NotNull(Endless.Trial);
+        Assert.Matches("^(1:00|0:5[0-9]) · Endless #31$", HeaderTitle());
+
+        Assert.False(game.Scene.FindActiveByName("hintButton")!.GetComponent<Button>()!.interactable);
+        GameManager.Instance.ShowHint();
+        Assert.Equal(hints, GameManager.Instance.HintAmount);
+        Assert.Empty(game.Grid.currentLevelSaveData!.hintLineIndices);
+
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        Assert.Equal("endless-5-32", BoardId);
+        FramesUntil(() => Endless.NextReady);
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        Assert.Equal(2, Endless.Trial!.BoardSeconds.Count);
+        Assert.Empty(FullGame.OpenPopups());
+
+        game.Frames(60 * 60);
+        Assert.Equal(new[] { "trial_result" }, FullGame.OpenPopups());
+        Assert.Null(Endless.Trial);
+        Assert.Equal("Endless #33", HeaderTitle());
+        Assert.True(game.Scene.FindActiveByName("hintButton")!.GetComponent<Button>()!.interactable);
+        Assert.Equal("2 boards solved", game.Label("trial_count"));
+        Assert.Equal("A new best for 5 × 5, 1 min!", game.Label("trial_best"));
+        var bars = game.Scene.FindActiveByName("trial_chart")!.transform;
+        Assert.Equal(2, Enumerable.Range(0, bars.childCount).Count(i => bars.GetChild(i).gameObject.activeSelf));
+        SaveManager.Instance!.Save();
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)))!;
+        Assert.Equal("{\"bests\":[{\"size\":5,\"seconds\":60,\"boards\":2}]}", saved["trial"]!.ToJsonString());
+        // A trial's boards are its own: endless play's counters and the catalogue stay as they were.
+        Assert.Equal(0, Endless.StatsFor(5).Solved);
+        Assert.Equal(before, CatalogueSave());
+
+        game.Click("trial_close_button");
+        Assert.Equal("endless", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal("1 min: best 2", game.Label("endless_size_5_stats"));
+        StartAtMain();
+        Assert.Equal(2, Endless.trialBests!.Best(5, 60));
+    }
+
+    [Fact]
+    public void LeavingATrialGivesItUpWithoutAResult()
+    {
+        StartTrialAtFive(180, 41, 42);
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+
+        game.Click("back_button");
+
+        Assert.Null(Endless.Trial);
+        Assert.Empty(FullGame.OpenPopups());
+        Assert.Null(Endless.trialBests!.Best(5, 180));
+    }
+
     public static TheoryData<string> DamagedParts => new()
     {
         "[]",

@@ -13,6 +13,7 @@ using Dotlines.Game.Progression;
 [JsonSerializable(typeof(SoundSave))]
 [JsonSerializable(typeof(DailySave))]
 [JsonSerializable(typeof(EndlessSave))]
+[JsonSerializable(typeof(TrialSave))]
 [JsonSerializable(typeof(LevelFilesSave))]
 [JsonSerializable(typeof(CustomSave))]
 [JsonSerializable(typeof(StatsSave))]
