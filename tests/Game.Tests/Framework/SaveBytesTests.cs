@@ -25,10 +25,12 @@ public sealed class SaveBytesTests : IDisposable
         "\"daily\":{\"solved\":[\"20261228\",\"20261229\"],\"record\":{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":1,\"hints\":[],\"id\":\"daily-20261230\"}}," +
         "\"endless\":{\"size\":7,\"kind\":\"blocks\",\"sizes\":[{\"size\":6,\"solved\":2,\"best_ms\":9000,\"times_ms\":[12000,9000]}]," +
         "\"boards\":[{\"id\":\"endless-8-3\",\"elapsed_ms\":4000,\"board\":{\"placed_line_segments\":[[0,0,0,1]],\"num_moves\":2,\"hints\":[]}}]}," +
+        "\"trial\":{\"bests\":[{\"size\":6,\"seconds\":180,\"boards\":4},{\"size\":12,\"seconds\":60,\"boards\":1}]}," +
         "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}";
 
     // Played was written by the writer the game had before its typed records, from the state this test
-    // loads; the records must give the same bytes for it. The "endless" and "stats" members came later, written by their records.
+    // loads; the records must give the same bytes for it. The "endless", "trial" and "stats" members came later,
+    // written by their records.
     [Fact]
     public void TheSameStateGivesTheSameBytesAsBefore()
     {
