@@ -153,4 +153,7 @@ public static partial class Texts
     public static readonly TextEntry[] MonthShortNames = { Add("month_short_1", "Jan", "янв"), Add("month_short_2", "Feb", "фев"), Add("month_short_3", "Mar", "мар"), Add("month_short_4", "Apr", "апр"), Add("month_short_5", "May", "май"), Add("month_short_6", "Jun", "июн"), Add("month_short_7", "Jul", "июл"), Add("month_short_8", "Aug", "авг"), Add("month_short_9", "Sep", "сен"), Add("month_short_10", "Oct", "окт"), Add("month_short_11", "Nov", "ноя"), Add("month_short_12", "Dec", "дек") };
     /// <summary>The weekdays' short names, Monday first.</summary>
     public static readonly TextEntry[] WeekdayShortNames = { Add("weekday_short_1", "Mon", "Пн"), Add("weekday_short_2", "Tue", "Вт"), Add("weekday_short_3", "Wed", "Ср"), Add("weekday_short_4", "Thu", "Чт"), Add("weekday_short_5", "Fri", "Пт"), Add("weekday_short_6", "Sat", "Сб"), Add("weekday_short_7", "Sun", "Вс") };
+    public static readonly TextEntry ColourBlindSymbols = Add("colour_blind_symbols", "Colour-blind symbols", "Символы для дальтоников");
+    public static readonly TextEntry NextLevelByItself = Add("next_level_by_itself", "Next level by itself", "Следующий уровень сам");
+    public static readonly TextEntry Music = Add("music", "Music", "Музыка");
 }

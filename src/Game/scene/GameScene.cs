@@ -51,9 +51,9 @@ public static class GameScene
             }
         }
         var aid = grid.GetComponent<Dotlines.Game.Presentation.ColorBlindSetting>()!;
-        SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", "Colour-blind symbols", "Символы для дальтоников",
+        SettingsPopupScene.AddToggleRow(menus.Settings, "colorblind_toggle", Texts.ColourBlindSymbols,
             () => Dotlines.Game.Presentation.ColorBlindSetting.IsOn, aid.Set);
-        SettingsPopupScene.AddToggleRow(menus.Settings, "auto_next_toggle", "Next level by itself", "Следующий уровень сам",
+        SettingsPopupScene.AddToggleRow(menus.Settings, "auto_next_toggle", Texts.NextLevelByItself,
             () => PlayerPrefs.GetString(Dotlines.Game.Progression.PrefKeys.AutoNext) != "off",
             on => PlayerPrefs.SetString(Dotlines.Game.Progression.PrefKeys.AutoNext, on ? "on" : "off"));
         PresentationScene.Build(canvasObj.rectTransform!, menus, grid, gameManager, options);

@@ -47,12 +47,12 @@ public static class PresentationScene
     /// whose caption names the theme a click switches to.</summary>
     private static void BuildSettingsRows(ScreensSceneObjects menus, SoundManager sounds, ThemeManager theme, localizate labels)
     {
-        SettingsPopupScene.AddToggleRow(menus.Settings, "music_toggle", "Music", "Музыка", () => sounds.IsMusicOn, on =>
+        SettingsPopupScene.AddToggleRow(menus.Settings, "music_toggle", Texts.Music, () => sounds.IsMusicOn, on =>
         {
             PlayerPrefs.SetString(PrefKeys.Music, on ? "on" : "off");
             sounds.SetSoundTypeOnOff(SoundManager.SoundType.Music, on);
         });
-        var button = SettingsPopupScene.AddButtonRow(menus.Settings, "theme_button", "dark theme", "темный фон", theme.ChangeThemeColor);
+        var button = SettingsPopupScene.AddButtonRow(menus.Settings, "theme_button", Texts.DarkTheme.English, Texts.DarkTheme.Russian, theme.ChangeThemeColor);
         theme._buttonText = SettingsPopupScene.Caption(button);
         labels.buttonTheme = theme._buttonText;
     }

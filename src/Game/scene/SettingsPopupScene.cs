@@ -52,6 +52,9 @@ public static class SettingsPopupScene
     /// <summary>A row with a label and an on/off switch named <paramref name="objectName"/>. Each opening of
     /// the popup shows <paramref name="isOn"/>; when the player changes the switch, <paramref name="setOn"/>
     /// gets the new value.</summary>
+    public static ToggleSlider AddToggleRow(SettingsPopup popup, string objectName, TextEntry label, Func<bool> isOn, Action<bool> setOn) =>
+        AddToggleRow(popup, objectName, label.English, label.Russian, isOn, setOn);
+
     public static ToggleSlider AddToggleRow(SettingsPopup popup, string objectName, string english, string russian, Func<bool> isOn, Action<bool> setOn)
     {
         var row = AddRow(popup, "row_" + objectName, Tr(english, russian), labelIndent: 0f);
@@ -63,10 +66,17 @@ public static class SettingsPopupScene
 
     /// <summary>A row holding one wide button named <paramref name="objectName"/> with a caption (its child
     /// "caption", for a caller that changes it).</summary>
-    public static Button AddButtonRow(SettingsPopup popup, string objectName, string english, string russian, Action onClick)
+    public static Button AddButtonRow(SettingsPopup popup, string objectName, string english, string russian, Action onClick) =>
+        AddButtonRow(popup, objectName, row => PillButton(objectName, row, Tr(english, russian), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RowWidth, 112), soft: true), onClick);
+
+    /// <summary>As the other, with the caption bound to a row of the texts table.</summary>
+    public static Button AddButtonRow(SettingsPopup popup, string objectName, TextEntry caption, Action onClick) =>
+        AddButtonRow(popup, objectName, row => PillButton(objectName, row, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RowWidth, 112), soft: true), onClick);
+
+    private static Button AddButtonRow(SettingsPopup popup, string objectName, Func<Transform, Button> make, Action onClick)
     {
         var row = AddRow(popup, "row_" + objectName, null, labelIndent: 0f);
-        var button = PillButton(objectName, row, Tr(english, russian), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RowWidth, 112), soft: true);
+        var button = make(row);
         button.onClick.AddListener(onClick);
         return button;
     }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 
 /// <summary>One day of the daily archive: a button with the day of the month, the month's short name on the
 /// first of a month and on the archive's first day, a check once the day is solved, and a ring round today.
