@@ -61,6 +61,8 @@ public static class EditorBenchmark
     {
         if (editor == null)
         {
+            // After the screen manager's own start-up, which shows the main screen.
+            if (frame < 2) return;
             editor = Dotlines.Engine.Scene.Current?.FindObjectOfType<EditorScreen>();
             editor?.Open(board!);
             return;
