@@ -69,6 +69,9 @@ public class DailyArchiveTests : IDisposable
         Assert.True(tile.check!.activeSelf);
         Assert.Equal(tile.solvedLater, tile.face!.color);
         Assert.Equal("Streak: 0 days · best: 2 days", game.Label("daily_archive_streak"));
+        // The top bar names no level over the calendar.
+        var bar = game.Scene.FindObjectOfType<TopBar>()!;
+        Assert.Equal(new[] { "", "", "" }, new[] { bar.headerText!.text, bar.headerText1!.text, bar.headerText2!.text });
 
         // The mark outlives a restart, and today's puzzle still grows the streak from its own tile.
         StartAtMain();
