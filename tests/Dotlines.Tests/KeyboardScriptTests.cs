@@ -37,4 +37,28 @@ public class KeyboardScriptTests
         Assert.Equal(new[] { "level_complete" }, root.GetProperty("popups").EnumerateArray().Select(e => e.GetString()));
         Assert.Empty(root.GetProperty("log").EnumerateArray());
     }
+
+    [Theory]
+    // One press, then a repeat at 0.4 s and every twelfth of a second after it: in 1.05 s, repeats at 0.4 s
+    // up to 0.98 s, 1 + 8 cells, and none once the key is let go.
+    [InlineData(1.05, 9)]
+    // Let go before the first repeat: the press alone.
+    [InlineData(0.3, 1)]
+    public void AHeldArrowRepeatsOnTheBoard(double seconds, int cells)
+    {
+        using var dir = new TempFolder();
+        string Row(int r) => string.Join(", ", Enumerable.Range(0, 24).Select(c => $"{r},{c}"));
+        var zeros = "[" + string.Join(",", Enumerable.Repeat("0", 24)) + "]";
+        var level = dir.Write("wide.txt", "wide\n{\"rows\": 2, \"cols\": 24, \"cells\": [" + zeros + "," + zeros +
+            "], \"line_coords\": [[" + Row(0) + "], [" + Row(1) + "]]}\n");
+        var after = dir.File("after.json");
+        var script = dir.Write("run.txt", FormattableString.Invariant(
+            $"wait 1\nkey Return\nwait 0.5\nhold Right {seconds}\nwait 1\ndump {after}\nquit\n"));
+        var r = ProgramProcess.Run(["--headless", "--data-dir", dir.File("data"), "--level", level, "--script", script]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var end = JsonDocument.Parse(File.ReadAllText(after));
+        var focus = end.RootElement.GetProperty("board").GetProperty("focus");
+        Assert.Equal(cells, focus[1].GetInt32());
+        Assert.Empty(end.RootElement.GetProperty("log").EnumerateArray());
+    }
 }

@@ -28,6 +28,13 @@ public class ScriptParserTests
         Assert.Equal(ScriptCommandKind.Quit, cmds[13].Kind);
     }
 
+    [Fact]
+    public void ReadsAHoldAsAKeyAndSeconds()
+    {
+        var hold = ScriptParser.Parse(new[] { "hold PageDown 1.5" })[0];
+        Assert.Equal((ScriptCommandKind.Hold, KeyCode.PageDown, 1.5f), (hold.Kind, hold.Key, hold.Seconds));
+    }
+
     [Theory]
     [InlineData("wait")]
     [InlineData("wait -1")]
@@ -54,6 +61,10 @@ public class ScriptParserTests
     [InlineData("Wait 1")]
     [InlineData("type")]
     [InlineData("clipboard   # nothing but a comment")]
+    [InlineData("hold Right")]
+    [InlineData("hold Ctrl+Right 1")]
+    [InlineData("hold Right -1")]
+    [InlineData("hold Hyper 1")]
     public void RejectsALineItCannotReadNamingItsNumberAndText(string line)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "frames 1", "# fine so far", line }, "s.txt"));

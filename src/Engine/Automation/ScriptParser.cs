@@ -114,6 +114,13 @@ public static class ScriptParser
                 if (!Input.TryParseChord(words[1], out var key, out var held)) throw Bad($"unknown key '{words[1]}'");
                 return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Key) { Key = key, Modifiers = held, Argument = words[1] };
             }
+            case "hold":
+            {
+                Expect(2, 2, "hold NAME SECONDS");
+                if (!Input.TryParseKey(words[1], out var key)) throw Bad($"unknown key '{words[1]}' (hold takes one key, no modifiers)");
+                if (!TryFloat(words[2], out var s) || s < 0) throw Bad("the seconds must be a number of 0 or more");
+                return new ScriptCommand(lineNumber, raw, ScriptCommandKind.Hold) { Key = key, Seconds = s, Argument = words[1] };
+            }
             case "screenshot":
             case "dump":
             {

@@ -13,6 +13,7 @@ public sealed class ScriptRunner
     private int next;
     private int framesLeft;
     private double waitUntil = double.NaN;
+    private KeyCode holding = KeyCode.None;
 
     public ScriptRunner(EngineLoop loop, IReadOnlyList<ScriptCommand> commands)
     {
@@ -44,6 +45,11 @@ public sealed class ScriptRunner
         {
             if (Time.unscaledTime + TimeEpsilon < waitUntil) return true;
             waitUntil = double.NaN;
+            if (holding != KeyCode.None)
+            {
+                Input.HoldKey(holding, false);
+                holding = KeyCode.None;
+            }
         }
         return false;
     }
@@ -75,6 +81,14 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Key:
                 Input.QueueKeyDown(c.Key, c.Modifiers);
                 framesLeft = 1;
+                break;
+            case ScriptCommandKind.Hold:
+                // The key goes down in the next frame and stays held while the script waits, repeating as a held
+                // key of the keyboard does.
+                Input.QueueKeyDown(c.Key);
+                Input.HoldKey(c.Key, true);
+                holding = c.Key;
+                waitUntil = Time.unscaledTime + c.Seconds;
                 break;
             case ScriptCommandKind.Type:
                 foreach (char ch in c.Argument) Input.QueueTyped(ch);

@@ -14,6 +14,7 @@ public static class Input
     public const float RepeatRate = 12f;
 
     private static readonly bool[] held = new bool[128];
+    private static readonly bool[] scriptHeld = new bool[128];
     private static readonly double[] nextRepeat = new double[128];
 
     private static readonly bool[] downThisFrame = new bool[128];
@@ -61,8 +62,15 @@ public static class Input
     public static bool Repeats(KeyCode key) => key is KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right
         or KeyCode.PageUp or KeyCode.PageDown;
 
-    /// <summary>Whether a repeating key is held down now, as the window (or a script) last said.</summary>
-    public static bool GetKeyHeld(KeyCode key) => held[(int)key];
+    /// <summary>Whether a repeating key is held down now, as the window or a script last said.</summary>
+    public static bool GetKeyHeld(KeyCode key) => held[(int)key] || scriptHeld[(int)key];
+
+    /// <summary>A script holds a key down (or lets it go), apart from what the window says of the keyboard.</summary>
+    public static void HoldKey(KeyCode key, bool down)
+    {
+        if (!Repeats(key)) return;
+        scriptHeld[(int)key] = down;
+    }
 
     /// <summary>Tells that a key is held down now, or was let go; only repeating keys are followed. The press
     /// itself still comes through <see cref="QueueKeyDown(KeyCode)"/>.</summary>
@@ -185,7 +193,7 @@ public static class Input
         double now = Time.unscaledTime;
         for (int i = 0; i < held.Length; i++)
         {
-            if (!held[i]) { nextRepeat[i] = 0; continue; }
+            if (!held[i] && !scriptHeld[i]) { nextRepeat[i] = 0; continue; }
             if (downThisFrame[i] || nextRepeat[i] == 0) nextRepeat[i] = now + RepeatDelay;
             else if (now >= nextRepeat[i] - 0.002f)
             {
@@ -204,6 +212,7 @@ public static class Input
         Array.Clear(downThisFrame);
         Array.Clear(queuedDown);
         Array.Clear(held);
+        Array.Clear(scriptHeld);
         Array.Clear(nextRepeat);
         queuedModifiers = KeyModifiers.None;
         modifiers = KeyModifiers.None;
