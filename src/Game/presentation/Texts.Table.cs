@@ -130,6 +130,19 @@ public static partial class Texts
     public static readonly TextEntry WithBlocks = Add("with_blocks", "With blocks", "С препятствиями");
     public static readonly TextEntry MakingABoard = Add("making_a_board", "Making a board…", "Готовим поле…");
     public static readonly TextEntry NoneSolvedYet = Add("none_solved_yet", "none solved yet", "ещё не решено");
+    public static readonly TextEntry EndlessSizeStats = Add("endless_size_stats", "{0} solved\nbest {1} · median {2}", "решено {0}\nлучшее {1} · медиана {2}");
+
+    // Time trials.
+    public static readonly TextEntry TimeTrial = Add("time_trial", "Time trial", "На время");
+    public static readonly TextEntry Minutes = Add("minutes", "{0} min", "{0} мин");
+    public static readonly TextEntry TrialNoneYet = Add("trial_none_yet", "{0}: none yet", "{0}: ещё не было");
+    public static readonly TextEntry TrialBestLine = Add("trial_best_line", "{0}: best {1}", "{0}: рекорд {1}");
+    public static readonly TextEntry TimeIsUp = Add("time_is_up", "Time is up!", "Время вышло!");
+    public static readonly TextEntry BoardsSolved = Add("boards_solved", "Boards solved: {0}", "Решено полей: {0}");
+    public static readonly TextEntry NewTrialBest = Add("new_trial_best", "A new best for {0}, {1}!", "Новый рекорд для {0}, {1}!");
+    public static readonly TextEntry TrialBestFor = Add("trial_best_for", "Best for {0}, {1}: {2}", "Рекорд для {0}, {1}: {2}");
+    public static readonly TextEntry NoBoardSolved = Add("no_board_solved", "No board solved", "Ни одного поля");
+    public static readonly TextEntry SecondsEachBoardTook = Add("seconds_each_board_took", "Seconds each board took: {0} to {1} s", "Секунды на каждое поле: от {0} до {1} с");
 
     // The daily archive and the statistics.
     public static readonly TextEntry FromTheArchiveStreakUnchanged = Add("from_the_archive_streak_unchanged", "From the archive, streak unchanged: ", "Из архива, серия та же: ");

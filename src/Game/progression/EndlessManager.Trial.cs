@@ -145,5 +145,5 @@ public sealed partial class EndlessManager
 
     /// <summary>"1 min", "3 min", "5 min".</summary>
     public static string LengthText(int seconds, bool russian) =>
-        (seconds / 60).ToString(CultureInfo.InvariantCulture) + (russian ? " мин" : " min");
+        string.Format(CultureInfo.InvariantCulture, Presentation.Texts.Minutes.In(russian), seconds / 60);
 }

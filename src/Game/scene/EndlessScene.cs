@@ -82,7 +82,7 @@ public static class EndlessScene
             stats.bestFit = true;
             screen.sizeStats[size] = stats;
         }
-        var trial = PillButton("trial_button", t, Tr("Time trial", "На время"), centre, new Vector2(-335, -790), new Vector2(330, 120), soft: true);
+        var trial = PillButton("trial_button", t, Texts.TimeTrial, centre, new Vector2(-335, -790), new Vector2(330, 120), soft: true);
         CaptionOf(trial).bestFit = true;
         screen.trialMark = Mark(trial);
         trial.onClick.AddListener(manager.ToggleTrialMode);

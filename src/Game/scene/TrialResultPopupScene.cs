@@ -1,6 +1,7 @@
 namespace Dotlines.Game.Scene;
 
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using static Dotlines.Game.Scene.UiStyle;
@@ -13,7 +14,7 @@ public static class TrialResultPopupScene
 
     public static TrialResultPopup Build(RectTransform root, PopupManager popups)
     {
-        var popup = PopupFrame.Build<TrialResultPopup>(root, popups, "trial_result", Tr("Time is up!", "Время вышло!"), back: true, height: 1000);
+        var popup = PopupFrame.Build<TrialResultPopup>(root, popups, "trial_result", Tr(Texts.TimeIsUp), back: true, height: 1000);
         popup.russian = Russian;
         var card = popup.animContainer!;
         var centre = new Vector2(0.5f, 0.5f);
@@ -33,7 +34,7 @@ public static class TrialResultPopupScene
             popup.bars.Add(bar);
         }
         popup.chartCaption = Label("trial_chart_caption", card, "", 36, InkSoft, centre, new Vector2(0, -210), new Vector2(780, 60));
-        var close = PillButton("trial_close_button", card, Tr("Close", "Закрыть"), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
+        var close = PillButton("trial_close_button", card, Texts.Close, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(460, 140), soft: true);
         close.onClick.AddListener(() => popup.Hide(false));
         popup.mainButton = close;
         return popup;

@@ -58,9 +58,9 @@ public sealed class EndlessScreen : Screen
     public static string TrialLine(int? best, int seconds, bool russian)
     {
         string length = EndlessManager.LengthText(seconds, russian);
-        if (best is not { } n) return russian ? $"{length}: ещё не было" : $"{length}: none yet";
-        string count = n.ToString(CultureInfo.InvariantCulture);
-        return russian ? $"{length}: рекорд {count}" : $"{length}: best {count}";
+        return best is { } n
+            ? string.Format(CultureInfo.InvariantCulture, Texts.TrialBestLine.In(russian), length, n)
+            : string.Format(CultureInfo.InvariantCulture, Texts.TrialNoneYet.In(russian), length);
     }
 
     /// <summary>"3 solved · best 0:42 · median 1:05", or a word that none is solved yet.</summary>
@@ -68,9 +68,7 @@ public sealed class EndlessScreen : Screen
     {
         if (stats.Solved == 0 || stats.BestMs is not { } best || stats.MedianMs is not { } median)
             return Texts.NoneSolvedYet.In(russian);
-        string n = stats.Solved.ToString(CultureInfo.InvariantCulture);
-        return russian
-            ? $"решено {n}\nлучшее {EndlessManager.Clock(best)} · медиана {EndlessManager.Clock(median)}"
-            : $"{n} solved\nbest {EndlessManager.Clock(best)} · median {EndlessManager.Clock(median)}";
+        return string.Format(CultureInfo.InvariantCulture, Texts.EndlessSizeStats.In(russian), stats.Solved,
+            EndlessManager.Clock(best), EndlessManager.Clock(median));
     }
 }

@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -25,21 +26,17 @@ public sealed class TrialResultPopup : Popup
         base.OnShowing(inData);
         if (inData is not [TrialRun run, int best, bool newBest]) return;
         int n = run.BoardSeconds.Count;
-        string boards = n.ToString(CultureInfo.InvariantCulture);
-        if (countText != null) countText.text = russian ? $"Решено полей: {boards}" : n == 1 ? "1 board solved" : $"{boards} boards solved";
-        string size = $"{run.Size} × {run.Size}";
+        var c = CultureInfo.InvariantCulture;
+        if (countText != null) countText.text = string.Format(c, Texts.BoardsSolved.In(russian), n);
+        string size = string.Create(c, $"{run.Size} × {run.Size}");
         string length = EndlessManager.LengthText(run.Seconds, russian);
-        string bestLine = best.ToString(CultureInfo.InvariantCulture);
         if (bestText != null)
             bestText.text = newBest
-                ? (russian ? $"Новый рекорд для {size}, {length}!" : $"A new best for {size}, {length}!")
-                : (russian ? $"Рекорд для {size}, {length}: {bestLine}" : $"Best for {size}, {length}: {bestLine}");
+                ? string.Format(c, Texts.NewTrialBest.In(russian), size, length)
+                : string.Format(c, Texts.TrialBestFor.In(russian), size, length, best);
         if (chartCaption != null)
-        {
-            string span = n == 0 ? "" : Seconds(run.BoardSeconds.Min()) + (russian ? " до " : " to ") + Seconds(run.BoardSeconds.Max()) + (russian ? " с" : " s");
-            chartCaption.text = n == 0 ? (russian ? "Ни одного поля" : "No board solved")
-                : russian ? "Секунды на каждое поле: от " + span : "Seconds each board took: " + span;
-        }
+            chartCaption.text = n == 0 ? Texts.NoBoardSolved.In(russian)
+                : string.Format(c, Texts.SecondsEachBoardTook.In(russian), Seconds(run.BoardSeconds.Min()), Seconds(run.BoardSeconds.Max()));
         DrawChart(run.BoardSeconds);
     }
 

@@ -223,7 +223,7 @@ public class EndlessFlowTests : IDisposable
         Assert.Null(Endless.Trial);
         Assert.Equal("Endless #33", HeaderTitle());
         Assert.True(game.Scene.FindActiveByName("hintButton")!.GetComponent<Button>()!.interactable);
-        Assert.Equal("2 boards solved", game.Label("trial_count"));
+        Assert.Equal("Boards solved: 2", game.Label("trial_count"));
         Assert.Equal("A new best for 5 × 5, 1 min!", game.Label("trial_best"));
         var bars = game.Scene.FindActiveByName("trial_chart")!.transform;
         Assert.Equal(2, Enumerable.Range(0, bars.childCount).Count(i => bars.GetChild(i).gameObject.activeSelf));
