@@ -14,6 +14,9 @@ using Dotlines.Game.Board;
 public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler, IFocusable
 {
     public Sprite? cellSprite, blockSprite, dotSprite, focusSprite;
+    /// <summary>The colour showing between the cells, under the whole board.</summary>
+    public Color backingColor = new(0.42f, 0.25f, 0.6f, 0.15f);
+
     public Color cellColor = Color.White, blockColor = new Color(0.5f, 0.5f, 0.5f, 1f), differenceColor = new(0.95f, 0.3f, 0.35f, 0.45f), focusColor = Color.Black;
     public List<Color> lineColors = new() { new Color(0.5f, 0.5f, 0.5f, 1f) };
 
@@ -30,6 +33,7 @@ public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler, IFocusa
     private Image[] marks = Array.Empty<Image>();
     private Image[] dots = Array.Empty<Image>();
     private Image? focus;
+    private Image? backing;
     private BoardDraft? shown;
     private int shownVersion = -1;
     private Vector2 laidOutFor;
@@ -56,6 +60,9 @@ public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler, IFocusa
     {
         if (cellLayer == null) return;
         int n = BoardDraft.MaxSide * BoardDraft.MaxSide;
+        // First, so it is drawn under every cell: the lines between the cells, which a board of small cells needs.
+        backing = MakeCell("backing", cellSprite);
+        backing.color = backingColor;
         backs = new Image[n];
         marks = new Image[n];
         dots = new Image[n];
@@ -138,6 +145,13 @@ public sealed class EditorGridView : MonoBehaviour, IPointerDownHandler, IFocusa
         laidRows = draft.Rows;
         laidCols = draft.Cols;
         cellSize = MathF.Floor(MathF.Min(size.X / draft.Cols, size.Y / draft.Rows));
+        if (backing != null)
+        {
+            backing.gameObject.SetActive(true);
+            var rt = backing.rectTransform!;
+            rt.anchoredPosition = Vector2.Zero;
+            rt.sizeDelta = new Vector2(cellSize * draft.Cols + cellSize * 0.1f, cellSize * draft.Rows + cellSize * 0.1f);
+        }
         for (int r = 0; r < BoardDraft.MaxSide; r++)
         {
             for (int c = 0; c < BoardDraft.MaxSide; c++)
