@@ -169,4 +169,8 @@ public static partial class Texts
     public static readonly TextEntry ColourBlindSymbols = Add("colour_blind_symbols", "Colour-blind symbols", "Символы для дальтоников");
     public static readonly TextEntry NextLevelByItself = Add("next_level_by_itself", "Next level by itself", "Следующий уровень сам");
     public static readonly TextEntry Music = Add("music", "Music", "Музыка");
+    public static readonly TextEntry CompleteCount = Add("complete_count", "complete ", "Пройди ");
+
+    /// <summary>{0} the count, {1} the word "level" in the count's form (English only uses it).</summary>
+    public static readonly TextEntry PackLevelsSolved = Add("pack_levels_solved", "{0} {1} solved", "Пройдено уровней: {0}");
 }

@@ -29,7 +29,7 @@ public sealed class PackCompletePopup : Popup
         if (packNameText != null) packNameText.text = name;
         var count = levels.ToString(CultureInfo.InvariantCulture);
         if (levelsText != null)
-            levelsText.text = russian ? "Пройдено уровней: " + count : count + (levels == 1 ? " level solved" : " levels solved");
+            levelsText.text = string.Format(CultureInfo.InvariantCulture, Texts.PackLevelsSolved.In(russian), count, Texts.LevelsWord.For(levels, russian));
         if (starsText != null)
             starsText.text = string.Format(CultureInfo.InvariantCulture, Texts.Stars.In(russian), stars, levels);
         nextPackButton?.gameObject.SetActive(hasNext);

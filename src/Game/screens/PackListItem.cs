@@ -76,12 +76,12 @@ public sealed class PackListItem : ClickableListItem
             float progress = Math.Clamp((float)(n + 1) / packInfo.levelFiles.Count, 0f, 1f);
             progressBarContainer?.SetProgress(progress);
             var number = (n + 1).ToString(CultureInfo.InvariantCulture);
-            if (progressText != null) progressText.text = russian ? "Уровень " + number : "Level " + number;
+            if (progressText != null) progressText.text = Texts.Level.In(russian) + number;
         }
         if (locked && byStars)
         {
             var amount = packInfo.unlockStarsAmount.ToString(CultureInfo.InvariantCulture);
-            if (starAmountText != null) starAmountText.text = russian ? "Пройди " + amount + " " : "complete " + amount + " ";
+            if (starAmountText != null) starAmountText.text = Texts.CompleteCount.In(russian) + amount + " ";
             if (levels != null) levels.text = Texts.LevelsToComplete.In(russian);
             // The count that decides the lock, so the rule shows itself: the first pack's stars open some
             // packs, every other pack's stars the rest.
