@@ -156,7 +156,9 @@ public static partial class Texts
     public static readonly TextEntry StarsTotal = Add("stars_total", "Stars", "Звёзды");
     public static readonly TextEntry HintsUsed = Add("hints_used", "Hints used", "Подсказок взято");
     public static readonly TextEntry DailyStreak = Add("daily_streak", "Daily streak", "Серия задач дня");
-    public static readonly TextEntry EndlessBest = Add("endless_best", "Endless, best", "Без конца, лучшее");
+    public static readonly TextEntry EndlessAtSize = Add("endless_at_size", "Endless, {0}", "Без конца, {0}");
+    public static readonly TextEntry TrialAtSize = Add("trial_at_size", "Time trial, {0}", "На время, {0}");
+    public static readonly TextEntry SolvedAndBest = Add("solved_and_best", "{0} solved · best {1}", "решено {0} · лучшее {1}");
     public static readonly TextEntry LevelsSolvedADayLast30Days = Add("levels_solved_a_day_last_30_days", "Levels solved a day, last 30 days", "Решено уровней в день, 30 дней");
     public static readonly TextEntry ThirtyDaysAgo = Add("thirty_days_ago", "30 days ago", "30 дней назад");
     public static readonly TextEntry TodayLower = Add("today_lower", "today", "сегодня");

@@ -22,7 +22,7 @@ public static class StatsPopupScene
         int packLines = (packs.Count + 1) / 2;
         float y = -190f;
         float packsHeight = packLines * RowHeight;
-        float height = 190 + 70 + packsHeight + 30 + 4 * RowHeight + 60 + 70 + ChartHeight + 80 + 260;
+        float height = 190 + 70 + packsHeight + 30 + 5 * RowHeight + 60 + 70 + ChartHeight + 80 + 260;
         var popup = PopupFrame.Build<StatsPopup>(popupRoot, popups, StatsPopup.PopupId, Texts.Statistics, back: true, height: height, width: CardWidth);
         popup.daily = daily;
         popup.endless = endless;
@@ -46,8 +46,12 @@ public static class StatsPopupScene
         popup.starsText = Row(card, "stats_stars", Texts.StarsTotal, -Inner / 2, y, Inner);
         popup.hintsText = Row(card, "stats_hints", Texts.HintsUsed, -Inner / 2, y - RowHeight, Inner);
         popup.streakText = Row(card, "stats_streak", Texts.DailyStreak, -Inner / 2, y - 2 * RowHeight, Inner, valueShare: 0.6f);
-        popup.endlessText = Row(card, "stats_endless", Texts.EndlessBest, -Inner / 2, y - 3 * RowHeight, Inner, valueShare: 0.6f);
-        y -= 4 * RowHeight + 60;
+        // The endless and trial rows speak of the size last chosen on the endless screen; their names say which.
+        popup.endlessText = Row(card, "stats_endless", "", -Inner / 2, y - 3 * RowHeight, Inner, valueShare: 0.55f);
+        popup.trialText = Row(card, "stats_trial", "", -Inner / 2, y - 4 * RowHeight, Inner, valueShare: 0.55f);
+        popup.endlessName = NameOf(popup.endlessText);
+        popup.trialName = NameOf(popup.trialText);
+        y -= 5 * RowHeight + 60;
 
         Heading(card, "stats_chart_heading", Texts.LevelsSolvedADayLast30Days, y);
         y -= 70;
@@ -73,9 +77,11 @@ public static class StatsPopupScene
     private static Text Row(RectTransform card, string name, TextEntry caption, float left, float y, float width, float valueShare = 0.3f)
     {
         var value = Row(card, name, Tr(caption), left, y, width, valueShare);
-        value.transform.parent!.Find("name")!.GetComponent<Text>()!.Bind(caption);
+        NameOf(value).Bind(caption);
         return value;
     }
+
+    private static Text NameOf(Text value) => value.transform.parent!.Find("name")!.GetComponent<Text>()!;
 
     private static Text Row(RectTransform card, string name, string caption, float left, float y, float width, float valueShare = 0.3f)
     {

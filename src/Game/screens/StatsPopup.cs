@@ -2,6 +2,7 @@ namespace Dotlines.Game.Screens;
 
 using System.Globalization;
 using Dotlines.Engine;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Ui;
 
@@ -16,7 +17,7 @@ public sealed class StatsPopup : Popup
     public const int ChartDays = 30;
 
     public readonly List<(PackInfo Pack, Text Value)> packRows = new();
-    public Text? starsText, hintsText, streakText, endlessText, chartTopText;
+    public Text? starsText, hintsText, streakText, endlessName, endlessText, trialName, trialText, chartTopText;
     public RectTransform[] bars = Array.Empty<RectTransform>();
     public Image[] barImages = Array.Empty<Image>();
     public float chartHeight = 240f;
@@ -47,8 +48,13 @@ public sealed class StatsPopup : Popup
         if (starsText != null) starsText.text = Number(game != null ? game.StarAmount + game.StarAmount1 : 0);
         if (hintsText != null) hintsText.text = Number(PlayerStats.Instance?.HintsUsed ?? 0);
         if (streakText != null && daily != null)
-            streakText.text = daily.DaysText(daily.Streak) + Presentation.Texts.BestStreakSeparator.In(russian) + daily.DaysText(daily.BestStreak);
-        if (endlessText != null) endlessText.text = EndlessBests();
+            streakText.text = daily.DaysText(daily.Streak) + Texts.BestStreakSeparator.In(russian) + daily.DaysText(daily.BestStreak);
+        int size = endless?.Size ?? 10;
+        string sizeText = Number(size) + " × " + Number(size);
+        if (endlessName != null) endlessName.text = string.Format(CultureInfo.InvariantCulture, Texts.EndlessAtSize.In(russian), sizeText);
+        if (endlessText != null) endlessText.text = EndlessBest(size);
+        if (trialName != null) trialName.text = string.Format(CultureInfo.InvariantCulture, Texts.TrialAtSize.In(russian), sizeText);
+        if (trialText != null) trialText.text = TrialBests(size);
         int most = PlayerStats.Instance?.SolvesOfLastDays(counts) ?? 0;
         if (PlayerStats.Instance == null) Array.Clear(counts);
         if (chartTopText != null) chartTopText.text = Number(most);
@@ -61,18 +67,28 @@ public sealed class StatsPopup : Popup
         }
     }
 
-    /// <summary>The quickest board of each size played: "10 × 10 0:41 · 15 × 15 2:03"; a dash before any.</summary>
-    public string EndlessBests()
+    /// <summary>Endless play at that size: "12 solved · best 0:41", a dash before any board is solved.</summary>
+    public string EndlessBest(int size)
     {
-        if (endless == null) return "—";
+        if (endless?.StatsFor(size) is not { BestMs: { } best } stats) return "—";
+        return string.Format(CultureInfo.InvariantCulture, Texts.SolvedAndBest.In(russian), Number(stats.Solved), EndlessManager.Clock(best));
+    }
+
+    /// <summary>The time trials' bests at that size for each length: "1 min 7 · 3 min — · 5 min 15"; a dash
+    /// alone before any trial there.</summary>
+    public string TrialBests(int size)
+    {
+        if (endless?.trialBests is not { } bests) return "—";
         var text = new System.Text.StringBuilder();
-        for (int size = Dotlines.Puzzles.EndlessPuzzle.MinSize; size <= Dotlines.Puzzles.EndlessPuzzle.MaxSize; size++)
+        bool any = false;
+        foreach (int seconds in Progression.TrialBests.Lengths)
         {
-            if (endless.StatsFor(size).BestMs is not { } best) continue;
             if (text.Length > 0) text.Append(" · ");
-            text.Append(Number(size)).Append(" × ").Append(Number(size)).Append(' ').Append(EndlessManager.Clock(best));
+            int? best = bests.Best(size, seconds);
+            any |= best != null;
+            text.Append(EndlessManager.LengthText(seconds, russian)).Append(' ').Append(best is { } n ? Number(n) : "—");
         }
-        return text.Length > 0 ? text.ToString() : "—";
+        return any ? text.ToString() : "—";
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

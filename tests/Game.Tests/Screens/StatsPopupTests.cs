@@ -67,6 +67,28 @@ public class StatsPopupTests : IDisposable
         Assert.Equal(2, PlayerStats.Instance.SolvesOn(Day.AddDays(-2)));
     }
 
+    public static TheoryData<string, string, string, string, string> EndlessAndTrials => new()
+    {
+        // Nothing played yet: the rows name the size the endless screen would start with.
+        { "", "Endless, 10 × 10", "—", "Time trial, 10 × 10", "—" },
+        // The rows follow the size last chosen, whatever was played at other sizes.
+        { "\"endless\":{\"size\":6,\"kind\":\"open\",\"sizes\":[{\"size\":6,\"solved\":2,\"best_ms\":9000,\"times_ms\":[12000,9000]},{\"size\":8,\"solved\":5,\"best_ms\":3000,\"times_ms\":[3000]}]}," +
+          "\"trial\":{\"bests\":[{\"size\":6,\"seconds\":180,\"boards\":4},{\"size\":12,\"seconds\":60,\"boards\":1}]},",
+          "Endless, 6 × 6", "2 solved · best 0:09", "Time trial, 6 × 6", "1 min — · 3 min 4 · 5 min —" },
+        { "\"endless\":{\"size\":12,\"kind\":\"open\",\"sizes\":[]},\"trial\":{\"bests\":[{\"size\":12,\"seconds\":60,\"boards\":1}]},",
+          "Endless, 12 × 12", "—", "Time trial, 12 × 12", "1 min 1 · 3 min — · 5 min —" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndlessAndTrials))]
+    public void TheEndlessAndTrialRowsShowTheBestsOfTheSizeLastChosen(string saved, string endlessName, string endless, string trialName, string trial)
+    {
+        StartAtMain("{" + saved + "\"custom\":{\"puzzles\":[]}}");
+        game.Click("stats_button");
+        string Name(string row) => game.Scene.FindActiveByName(row)!.transform.Find("name")!.GetComponent<Text>()!.text;
+        Assert.Equal((endlessName, endless, trialName, trial), (Name("stats_endless"), Value("stats_endless"), Name("stats_trial"), Value("stats_trial")));
+    }
+
     [Fact]
     public void OnlyTheLastYearOfDaysIsWritten()
     {
