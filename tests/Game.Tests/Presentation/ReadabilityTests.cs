@@ -9,7 +9,7 @@ using Dotlines.Game.Board;
 
 /// <summary>Every screen and popup drawn as a player sees it, in both themes and both languages: each text is
 /// at least 14 pixels tall at the default window and stands out from the pixels behind it by a contrast of at
-/// least 4.5 : 1 (3 : 1 for text over 24 pixels).</summary>
+/// least 4.5 : 1 (3 : 1 for text over 24 pixels), at the default window and three wide ones.</summary>
 public class ReadabilityTests : IDisposable
 {
     private readonly FullGame game = new();
@@ -23,7 +23,7 @@ public class ReadabilityTests : IDisposable
         var data = new TheoryData<SystemLanguage, bool, int, int>();
         foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Russian })
             foreach (bool dark in new[] { false, true })
-                foreach (var (w, h) in new[] { (540, 960), (1280, 800) })
+                foreach (var (w, h) in new[] { (540, 960), (1000, 900), (1280, 800), (1920, 1080) })
                     data.Add(language, dark, w, h);
         return data;
     }
