@@ -36,6 +36,9 @@ public class HeldKeyWindowTests
         var shell = """
             dotnet "$1" --data-dir "$2" --level "$3" --script "$4" --size 1200x400 &
             game=$!
+            # Hold the key only once the window is up and the script's own keys are done, however slowly the
+            # machine starts the game.
+            xdotool search --sync --onlyvisible --name Dotlines >/dev/null
             sleep 3
             xdotool keydown Right
             sleep 1
