@@ -23,6 +23,24 @@ internal static class KeyMap
         return list.ToArray();
     }
 
+    /// <summary>The engine's code of a window key the game listens to.</summary>
+    public static bool TryCode(KeyboardKey key, out KeyCode code)
+    {
+        foreach (var (k, c) in Keys)
+            if (k == key) { code = c; return true; }
+        code = default;
+        return false;
+    }
+
+    /// <summary>The modifier a window key is, either side; none for any other key.</summary>
+    public static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Ctrl,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
+
     /// <summary>The modifier keys held now, either side.</summary>
     public static KeyModifiers HeldModifiers()
     {

@@ -154,10 +154,18 @@ public sealed partial class RaylibBackend : IPlatformBackend
         PollTouches(sx, sy, h);
 
         Input.QueueModifiers(KeyMap.HeldModifiers());
+        // Presses come from the window's queue of them: a key pressed and let go between two frames (a quick
+        // tap, an input tool) is in it, though its state says it is up. A modifier pressed since the last
+        // frame counts as held with the keys of this frame, so a quick Ctrl+Z stays a chord.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            Input.QueueModifiers(KeyMap.ModifierOf(key));
+            if (KeyMap.TryCode(key, out var code)) Input.QueueKeyDown(code);
+        }
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].key)) Input.QueueKeyDown(keys[i].code);
             // The engine repeats held keys at its own pace; the window only says which are held.
             if (Input.Repeats(keys[i].code)) Input.SetKeyHeld(keys[i].code, Raylib.IsKeyDown(keys[i].key));
         }
