@@ -132,6 +132,7 @@ public static class Program
                     WindowMemory.Store(window.Geometry);
                     if (window.RaylibRenderer.FirstFrameFonts is { } fonts) FontMemory.Store(fonts);
                     PlayerPrefs.Save();
+                    PlayerPrefs.WaitForWrites();
                 }
                 StartupProbe.ReportPeak();
                 return code;

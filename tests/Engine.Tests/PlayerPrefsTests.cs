@@ -28,6 +28,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.SetInt("gone", 5);
         PlayerPrefs.DeleteKey("gone");
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Assert.Equal(new[] { PlayerPrefs.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
 
         PlayerPrefs.ResetForTests();
@@ -40,6 +41,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
         PlayerPrefs.DeleteAll();
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         PlayerPrefs.ResetForTests();
         PlayerPrefs.Load(FilePath);
         Assert.Empty(PlayerPrefs.Keys);
@@ -68,6 +70,7 @@ public sealed class PlayerPrefsTests : IDisposable
         // The next write makes a fresh file and leaves the damaged one alone.
         PlayerPrefs.SetInt("x", 2);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Assert.Equal(damaged, File.ReadAllText(FilePath + ".bad"));
         Assert.Contains("\"x\":2", File.ReadAllText(FilePath));
     }
@@ -78,6 +81,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Load(FilePath);
         PlayerPrefs.SetInt("stars", 3);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         // What a kill between writing the temporary file and renaming it leaves behind.
         var stray = AtomicFile.TempPathFor(FilePath);
         File.WriteAllText(stray, "{\"stars\":");
@@ -89,6 +93,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
         PlayerPrefs.SetInt("stars", 4);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         PlayerPrefs.ResetForTests();
         PlayerPrefs.Load(FilePath);
         Assert.Equal(4, PlayerPrefs.GetInt("stars"));
@@ -96,13 +101,19 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void TheFrameLoopWritesChangesAtTheEndOfTheFrame()
+    public void TheFrameLoopHandsChangesToTheWriteQueueAndNeverWritesThemItself()
     {
         PlayerPrefs.Load(FilePath);
         var f = new UiFixture().Start();
         PlayerPrefs.SetInt("sound", 0);
-        Assert.False(File.Exists(FilePath));
-        f.Frames(1);
+        using (FileWriteQueue.Hold())
+        {
+            f.Frames(1);
+            // The frame is over and the worker is held: had the frame written the file, it would be there.
+            Assert.False(File.Exists(FilePath));
+            Assert.True(FileWriteQueue.Busy);
+        }
+        PlayerPrefs.WaitForWrites();
         Assert.Contains("\"sound\":0", File.ReadAllText(FilePath));
     }
 
@@ -147,8 +158,10 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Empty(PlayerPrefs.Keys);
         PlayerPrefs.SetInt("stars", 4);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         PlayerPrefs.SetInt("stars", 5);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
 
         var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
         Assert.Contains(FilePath, error.Message);
@@ -169,7 +182,9 @@ public sealed class PlayerPrefsTests : IDisposable
         {
             PlayerPrefs.SetInt("stars", i);
             PlayerPrefs.Save();
+            PlayerPrefs.WaitForWrites();
             PlayerPrefs.Save();
+            PlayerPrefs.WaitForWrites();
         }
         var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
         Assert.StartsWith("Could not write " + FilePath, error.Message);
@@ -178,6 +193,7 @@ public sealed class PlayerPrefsTests : IDisposable
         Directory.Delete(blocker);
         PlayerPrefs.SetInt("hints", 2);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Assert.Equal(FileChecksum.Seal("{\"stars\":3,\"hints\":2}"), File.ReadAllText(FilePath));
     }
 

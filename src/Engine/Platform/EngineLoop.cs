@@ -5,7 +5,7 @@ using System.Diagnostics;
 /// <summary>Runs frames of one scene on a backend. A frame: time advances, the window's input is read, the
 /// canvases fit the window, start steps run, pointer events are delivered, frame steps run, routines resume,
 /// late steps run, the UI is drawn, end-of-frame routines resume, destroyed objects go, and changed
-/// preferences are written.
+/// preferences are queued for the disk (no frame writes a file itself: see <see cref="FileWriteQueue"/>).
 ///
 /// Quiet frames. <see cref="Tick"/> runs a frame only when one is due and draws it only when something drawn
 /// changed; otherwise the thread sleeps, waking at the display's rate to read input. The engine knows by itself
@@ -268,6 +268,8 @@ public sealed class EngineLoop
         Scene.BroadcastQuit();
         Scene.Unload();
         PlayerPrefs.Save();
+        // The run ends with everything it asked to keep on disk.
+        FileWriteQueue.WaitForWrites();
         Application.FrameRateChanged -= ApplyFrameRate;
         QualitySettings.FrameRateChanged -= ApplyFrameRate;
         Application.FullScreenToggled -= Backend.ToggleFullScreen;

@@ -4,9 +4,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 
 /// <summary>The key-value preference store: integers and strings, kept in "prefs.json" in the data folder.
-/// Changes are written at the end of the frame they happen in, atomically, sealed with a checksum, the file
-/// they replace kept as "prefs.json.prev". A damaged file is kept aside as "prefs.json.bad" (or the next free
-/// "prefs.json.bad.N") and the store starts from the previous generation, or empty, with one error line;
+/// Changes are handed to the write queue at the end of the frame they happen in and written atomically off the
+/// main thread, after anything queued before them (the progress of the same frame), sealed with a checksum,
+/// the file they replace kept as "prefs.json.prev". A damaged file is kept aside as "prefs.json.bad" (or the
+/// next free "prefs.json.bad.N") and the store starts from the previous generation, or empty, with one error line;
 /// a file that can neither be read nor kept aside is left alone and not written this run.</summary>
 public static class PlayerPrefs
 {
@@ -17,8 +18,9 @@ public static class PlayerPrefs
     private static string? path;
     private static bool loaded;
     private static bool dirty;
-    // A write that failed: the next change writes the whole store again, and so does the end of the run.
-    private static bool unsaved;
+    // A write that failed (set by the write queue's worker): the next change writes the whole store again, and
+    // so does the end of the run.
+    private static volatile bool unsaved;
     // The file could not be read or kept aside: it stays as it is for the rest of the run.
     private static bool writeBlocked;
     private static readonly WriteFailureLog writeFailures = new();
@@ -134,8 +136,9 @@ public static class PlayerPrefs
         return v.TryGetValue<int>(out var i) ? i : v.GetValue<string>();
     }
 
-    /// <summary>Writes the store now if anything changed since the last write (or, as the application
-    /// quits, when an earlier write failed). A failure is said once per kind; the store stays in memory.</summary>
+    /// <summary>Queues a write of the store if anything changed since the last one (or, as the application
+    /// quits, when an earlier write failed); the text is made now, the disk is left to the write queue. A
+    /// failure is said once per kind; the store stays in memory.</summary>
     public static void Save()
     {
         if (!loaded || writeBlocked) return;
@@ -144,22 +147,34 @@ public static class PlayerPrefs
         foreach (var k in order) obj[k] = values[k].DeepClone();
         // Not retried every frame: a read-only folder would be tried sixty times a second.
         dirty = false;
+        unsaved = false;
+        Queue(FilePath, obj.ToJsonString());
+    }
+
+    // Apart from Save, whose early returns would otherwise pay for the closure on every frame.
+    private static void Queue(string file, string text) => FileWriteQueue.Enqueue(file, () => Write(file, text));
+
+    /// <summary>Waits until the queued writes are on disk.</summary>
+    public static void WaitForWrites() => FileWriteQueue.WaitForWrites();
+
+    private static void Write(string file, string text)
+    {
         try
         {
-            AtomicFile.WriteAllText(FilePath, FileChecksum.Seal(obj.ToJsonString()), keepPrevious: true);
-            unsaved = false;
+            AtomicFile.WriteAllText(file, FileChecksum.Seal(text), keepPrevious: true);
             writeFailures.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             unsaved = true;
-            writeFailures.Failed(FilePath, e);
+            writeFailures.Failed(file, e);
         }
     }
 
     /// <summary>Forgets the in-memory store without writing (tests start each case fresh).</summary>
     public static void ResetForTests()
     {
+        FileWriteQueue.WaitForWrites();
         values.Clear();
         order.Clear();
         loaded = false;

@@ -12,9 +12,9 @@ using Dotlines.Engine;
 ///
 /// It is written whole, atomically, when the application is paused, when the manager goes away, and
 /// whenever the game asks (a level started or completed); a committed change on the board asks for a write
-/// within a second instead, prepared here on the main thread and written off it, at most once a second and
-/// never on a frame where nothing changed. Writes never overlap and a write older than the last one started
-/// is dropped, so the newest state always wins.
+/// within a second instead, at most once a second and never on a frame where nothing changed. Every write is
+/// prepared here on the main thread and put on disk by the engine's write queue, off it, in the order asked
+/// for, so the newest state always wins and the progress goes before preferences asked for after it.
 ///
 /// A file the game cannot read completely and exactly (damaged JSON, a repeated key, a member of the wrong
 /// type by a participant's own check) is kept aside as "save.json.bad" (or the next free ".bad.N") before
@@ -112,7 +112,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         return null;
     }
 
-    /// <summary>Writes every participant's object, in registration order, now.</summary>
+    /// <summary>Writes every participant's object, in registration order: the text is made now and queued
+    /// for the disk.</summary>
     public void Save()
     {
         if (!PrepareWrite(out var text)) return;
@@ -120,11 +121,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     }
 
     /// <summary>Something worth keeping changed (a committed stroke, an undo, a hint): the file is written
-    /// within a second, off the main thread.</summary>
+    /// within a second.</summary>
     public void SaveSoon() => changePending = true;
 
-    /// <summary>Waits for a write started in the background (tests, and the end of the run).</summary>
-    public void WaitForWrites() => writer.WaitForBackground();
+    /// <summary>Waits until the queued writes are on disk (tests, and the end of the run).</summary>
+    public void WaitForWrites() => FileWriteQueue.WaitForWrites();
 
     private bool PrepareWrite(out string text)
     {
@@ -184,7 +185,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     protected override void Update()
     {
         if (!changePending || Time.unscaledTime < nextChangeSave) return;
-        if (PrepareWrite(out var text)) writer.WriteInBackground(SaveFilePath, text);
+        if (PrepareWrite(out var text)) writer.Write(SaveFilePath, text);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -132,8 +132,9 @@ public class DamagedSaveTests
         w.Complete(0, 0, 0);
         w.Complete(0, 0, 1);
         w.Loop.Pause(true);
+        var save = w.SavePath;
         var error = Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error);
-        Assert.StartsWith("Could not write " + w.SavePath, error.Message);
+        Assert.StartsWith("Could not write " + save, error.Message);
         Assert.False(File.Exists(w.SavePath));
 
         Directory.Delete(blocker);

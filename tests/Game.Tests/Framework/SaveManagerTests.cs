@@ -22,7 +22,15 @@ public class SaveManagerTests : IDisposable
     }
 
     private readonly string dir = TestFolders.New("dotlines-save-");
-    private string SavePath => Path.Combine(dir, "save.json");
+    // Asked for right before the disk is looked at: the queued writes land first.
+    private string SavePath
+    {
+        get
+        {
+            FileWriteQueue.WaitForWrites();
+            return Path.Combine(dir, "save.json");
+        }
+    }
 
     public SaveManagerTests()
     {

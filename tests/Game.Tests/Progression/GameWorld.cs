@@ -27,7 +27,16 @@ internal sealed class GameWorld : IDisposable
     private bool shutDown;
     private readonly bool ownsDir;
 
-    public string SavePath => Path.Combine(DataDir, "save.json");
+    /// <summary>The save file, once every write the game queued so far is on disk: a case that asks for the path
+    /// is about to look at the disk.</summary>
+    public string SavePath
+    {
+        get
+        {
+            FileWriteQueue.WaitForWrites();
+            return Path.Combine(DataDir, "save.json");
+        }
+    }
 
     public GameWorld(string? dataDir = null, List<BundleInfo>? catalogue = null, Action<GameManager>? configure = null,
         bool withUi = false, bool ownsDataDir = false, bool withBoard = false)

@@ -43,6 +43,7 @@ public sealed class LevelFileProgressTests : IDisposable
 
     private JsonElement Save()
     {
+        FileWriteQueue.WaitForWrites();
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "save.json")));
         return doc.RootElement.Clone();
     }

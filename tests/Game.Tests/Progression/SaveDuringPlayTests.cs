@@ -44,13 +44,24 @@ public class SaveDuringPlayTests
         w.Saves.WaitForWrites();
         Assert.False(File.Exists(w.SavePath));
 
-        // The stroke that solves the level: the save is written in that frame, the preferences at its end,
-        // so a level whose best moves are in the preferences is always completed in the save.
-        w.Stroke((1, 0), (1, 1), (1, 2));
+        // The stroke that solves the level: its frame hands the save and then the preferences to the write
+        // queue and puts nothing on disk itself. The queue keeps that order, so a level whose best moves are in
+        // the preferences is always completed in the save.
+        var prefs = Path.Combine(w.DataDir, "prefs.json");
+        string? saveBefore = File.Exists(w.SavePath) ? File.ReadAllText(w.SavePath) : null;
+        string? prefsBefore = File.Exists(prefs) ? File.ReadAllText(prefs) : null;
+        using (FileWriteQueue.Hold())
+        {
+            w.Stroke((1, 0), (1, 1), (1, 2));
+            Assert.True(w.Board!.IsSolved());
+            Assert.True(FileWriteQueue.Busy);
+            Assert.Equal(saveBefore, File.Exists(w.SavePath) ? File.ReadAllText(w.SavePath) : null);
+            Assert.Equal(prefsBefore, File.Exists(prefs) ? File.ReadAllText(prefs) : null);
+        }
         Assert.Equal("0_1", Game(w).GetProperty("level_statuses")[0].GetProperty("level_statuses").GetString());
         Assert.Null(Record(w, "beginner-001"));
         Assert.Equal(1, Game(w).GetProperty("star_amount").GetInt32());
-        Assert.Contains("\"beginner-001BestMoves\":2", File.ReadAllText(Path.Combine(w.DataDir, "prefs.json")));
+        Assert.Contains("\"beginner-001BestMoves\":2", File.ReadAllText(prefs));
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public class DailyPuzzleFlowTests : IDisposable
     private string SavedDaily()
     {
         SaveNow();
+        SaveManager.Instance!.WaitForWrites();
         var text = File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName));
         return System.Text.Json.Nodes.JsonNode.Parse(text)!["daily"]!.ToJsonString();
     }
