@@ -28,7 +28,7 @@ public static class AlreadyRunningNotice
             var watch = System.Diagnostics.Stopwatch.StartNew();
             while (!loop.ShouldStop && watch.Elapsed.TotalSeconds < WindowSeconds)
             {
-                loop.Tick();
+                loop.Tick(WindowSeconds - watch.Elapsed.TotalSeconds);
                 if (Input.anyKeyDown) break;
             }
         }

@@ -110,6 +110,9 @@ public static class IdleBench
         var at = PressPoint(name, loop.Scene);
         if (at == null) return false;
         var backend = loop.Backend;
+        // Let go away from the button, so no click takes the game elsewhere.
+        var off = name == "idle-main" ? new Vector2(4, 4) : at.Value;
+        if (backend is RaylibBackend window && window.CanFakeInput) return PressThroughTheDesktop(window, loop, random, at.Value, off, out delay, out frame);
         RunUntilQuiet(loop);
         double pressAt = backend.Now + 0.3 + random.NextDouble();
         RunUntil(loop, pressAt);
@@ -122,9 +125,42 @@ public static class IdleBench
         frame = loop.LastStepSeconds + loop.LastDrawSeconds;
         RunUntilQuiet(loop);
         RunUntil(loop, backend.Now + random.NextDouble() * 0.5);
-        // Let go away from the button, so no click takes the game elsewhere.
-        var off = name == "idle-main" ? new Vector2(4, 4) : at.Value;
         Input.QueuePointer(new PointerInput(PointerPhase.Up, -1, off));
+        RunUntilQuiet(loop);
+        return shown;
+    }
+
+    /// <summary>The press as a player's: the pointer is moved there first and left to settle, then, at a random
+    /// moment while the loop waits, another thread presses the button through the X server; the delay runs from
+    /// that moment to the end of the frame that shows it.</summary>
+    private static bool PressThroughTheDesktop(RaylibBackend window, EngineLoop loop, System.Random random, Vector2 at, Vector2 off,
+        out double delay, out double frame)
+    {
+        window.FakeMove(at);
+        RunUntilQuiet(loop);
+        RunFor(loop, 0.2);
+        RunUntilQuiet(loop);
+        double pressAt = window.Now + 0.3 + random.NextDouble();
+        double sentAt = double.NaN;
+        var presser = new Thread(() =>
+        {
+            while (window.Now < pressAt - 0.002) Thread.Sleep(1);
+            while (window.Now < pressAt) Thread.SpinWait(20);
+            sentAt = window.Now;
+            window.FakeButton(true);
+        });
+        long run = loop.FramesRun;
+        presser.Start();
+        while (loop.FramesRun == run && !loop.ShouldStop) loop.Tick(pressAt + 1 - window.Now);
+        presser.Join();
+        bool shown = loop.FramesRun > run && loop.LastFrameDrawn;
+        delay = window.Now - sentAt;
+        frame = loop.LastStepSeconds + loop.LastDrawSeconds;
+        RunUntilQuiet(loop);
+        RunUntil(loop, window.Now + random.NextDouble() * 0.5);
+        window.FakeMove(off);
+        RunUntilQuiet(loop);
+        window.FakeButton(false);
         RunUntilQuiet(loop);
         return shown;
     }
@@ -139,7 +175,7 @@ public static class IdleBench
 
     private static void RunUntil(EngineLoop loop, double until)
     {
-        while (loop.Backend.Now < until && !loop.ShouldStop) loop.Tick();
+        while (loop.Backend.Now < until && !loop.ShouldStop) loop.Tick(until - loop.Backend.Now);
     }
 
     /// <summary>Runs the loop until no frame has run for a third of a second (or five seconds have gone).</summary>
@@ -148,7 +184,7 @@ public static class IdleBench
         var backend = loop.Backend;
         double limit = backend.Now + 5, lastFrame = backend.Now;
         while (backend.Now < limit && backend.Now - lastFrame < 0.33 && !loop.ShouldStop)
-            if (loop.Tick()) lastFrame = backend.Now;
+            if (loop.Tick(Math.Min(limit, lastFrame + 0.33) - backend.Now)) lastFrame = backend.Now;
     }
 
     private static string Ms(double seconds) => (seconds * 1000).ToString("0.0", CultureInfo.InvariantCulture);

@@ -26,6 +26,8 @@ internal sealed class QuitSignals : IDisposable
         // Cancel the runtime's own handling, which would end the process before anything is saved.
         context.Cancel = true;
         Application.Quit();
+        // The loop may be waiting for input at rest; this is news from another thread.
+        EngineLoop.WakeFromWorker();
     }
 
     public void Dispose()

@@ -71,6 +71,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
     }
 
+    public bool NeedsUpdates
+    {
+        get
+        {
+            foreach (var v in voices.Values)
+                if (v.loop) return true;
+            return false;
+        }
+    }
+
     public void Update(float deltaSeconds)
     {
         if (voices.Count == 0) return;

@@ -32,7 +32,7 @@ public sealed partial class RaylibBackend
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (wantedWidth, wantedHeight);
         float scale = MathF.Min(1f, MathF.Min(monitorHeight * FirstWindowShare / wantedHeight, monitorWidth * 0.95f / wantedWidth));
-        return (Math.Max(200, (int)MathF.Floor(wantedWidth * scale)), Math.Max(200, (int)MathF.Floor(wantedHeight * scale)));
+        return (Math.Max(MinWidth, (int)MathF.Floor(wantedWidth * scale)), Math.Max(MinHeight, (int)MathF.Floor(wantedHeight * scale)));
     }
 
     /// <summary>Places the window: where the last run left it when that still lies on a monitor, else at the
@@ -42,7 +42,7 @@ public sealed partial class RaylibBackend
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var origin = Raylib.GetMonitorPosition(monitor);
-        if (remembered is { } g && g.Width >= 200 && g.Height >= 200 && OnSomeMonitor(g))
+        if (remembered is { } g && g.Width >= MinWidth && g.Height >= MinHeight && OnSomeMonitor(g))
         {
             Raylib.SetWindowSize(g.Width, g.Height);
             Raylib.SetWindowPosition(g.X, g.Y);

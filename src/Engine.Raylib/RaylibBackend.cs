@@ -6,7 +6,14 @@ using Color = Dotlines.Engine.Color;
 
 /// <summary>The desktop window: a resizable raylib window with 4× multisampling, the mouse as pointer -1,
 /// touches under their own ids, keys as the engine's key codes (Escape is the back key, so it must not close
-/// the window), measured frame times and PNG screenshots.</summary>
+/// the window), measured frame times and PNG screenshots.
+///
+/// Between frames it waits for the window's events rather than polling: any input, a change of the window or a
+/// <see cref="Wake"/> from another thread ends the wait at once. The window's input is read as states (held or
+/// not) once per reading of its events, which would lose a press and release that both fall between two
+/// readings; keys are therefore taken from the window's queue of key presses, and the left button's releases
+/// are counted one by one on a connection of the watcher's own (<see cref="X11Watcher"/>): a release the states
+/// did not show is a click, given as a press and release where the pointer is.</summary>
 public sealed partial class RaylibBackend : IPlatformBackend
 {
     private const float MaxFrameDelta = 0.1f;
@@ -31,6 +38,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
     // read first. Reading them twice would lose the presses of the first reading.
     private bool eventsFresh;
     private bool wasFocused = true, wasMinimized, wasHidden;
+    private readonly X11Watcher? watcher;
+    private readonly WakeTimer? wakeTimer;
+    private readonly ReleaseTally releases = new();
 
     /// <summary>Opens the window; a hidden one shows once it is placed (<see cref="Place"/>, <see cref="Show"/>).</summary>
     public RaylibBackend(int width = 540, int height = 960, string title = "Dotlines", bool hidden = false)
@@ -50,10 +60,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.SystemReader = Raylib.GetClipboardText_;
         Clipboard.SystemWriter = Raylib.SetClipboardText;
-        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         ClampToDriver(width, height);
         audio = opening.GetAwaiter().GetResult();
         RefreshRate = ReadRefreshRate();
+        watcher = Environment.GetEnvironmentVariable("DOTLINES_POLL_INPUT") == "1" ? null : X11Watcher.Open(title);
+        if (watcher != null) wakeTimer = new WakeTimer(watcher.Wake, clock);
     }
 
     /// <summary>A window larger than the driver can draw into comes out black: it is made as large as the driver
@@ -67,6 +79,55 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Raylib.SetWindowSize(w, h);
         Log.Warning($"The window of {width} x {height} pixels is larger than the graphics driver draws ({max} a side); it opens at {w} x {h}.");
     }
+
+    /// <summary>The smallest window the game lays out without squeezing: the window does not shrink below it.</summary>
+    public const int MinWidth = 360, MinHeight = 480;
+
+    public bool WaitsForInput => watcher != null;
+
+    /// <summary>The window's id on the X server, or 0 without the event watcher.</summary>
+    public ulong WindowId => watcher?.WindowId ?? 0;
+
+    public void WaitForInput(double seconds)
+    {
+        if (watcher == null)
+        {
+            Sleep(seconds);
+            return;
+        }
+        // Events read and not looked at yet, or a release that must be read once more to be sure of it.
+        if (eventsFresh) return;
+        if (releases.Pending) seconds = Math.Min(seconds, 0.002);
+        if (seconds <= 0) return;
+        if (!double.IsPositiveInfinity(seconds)) wakeTimer!.Arm(Now + seconds);
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        wakeTimer!.Disarm();
+        eventsFresh = true;
+        watcher.Drain(sync: true, countReleases: PointerIsOurs);
+    }
+
+    public void Wake() => watcher?.Wake();
+
+    /// <summary>Whether input can be sent through the X server as a player's (<see cref="FakeMove"/>,
+    /// <see cref="FakeButton"/>).</summary>
+    public bool CanFakeInput => watcher != null;
+
+    /// <summary>Moves the desktop's pointer to a point of the window (in the engine's pixels, y up).</summary>
+    public void FakeMove(Vector2 point)
+    {
+        var origin = Raylib.GetWindowPosition();
+        float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = (float)Height / Math.Max(1, Raylib.GetScreenHeight());
+        watcher?.FakeMove((int)MathF.Round(origin.X + point.X / sx), (int)MathF.Round(origin.Y + (Height - point.Y) / sy));
+    }
+
+    /// <summary>Safe from any thread: presses or releases the left button where the desktop's pointer is.</summary>
+    public void FakeButton(bool press) => watcher?.FakeButton(press);
+
+    // A release belongs to the game while the pointer is over the window or holds the button down in it.
+    private bool PointerIsOurs => mouseHeld || Raylib.IsCursorOnScreen();
 
     /// <summary>Rasterises these font sizes on other threads from now on, for the first frame to find ready;
     /// may be called before the window opens.</summary>
@@ -114,8 +175,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
     public bool TakeRedrawRequest()
     {
         bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized(), hidden = Raylib.IsWindowHidden();
+        bool exposed = watcher?.TakeExposed() ?? false;
         bool redraw = Raylib.IsWindowResized() || focused != wasFocused || (wasMinimized && !minimized) ||
-                      (wasHidden && !hidden) || pendingScreenshots.Count > 0;
+                      (wasHidden && !hidden) || pendingScreenshots.Count > 0 || exposed;
         wasFocused = focused;
         wasMinimized = minimized;
         wasHidden = hidden;
@@ -126,6 +188,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
     {
         if (!eventsFresh) Raylib.PollInputEvents();
         eventsFresh = false;
+        watcher?.Drain(sync: false, countReleases: PointerIsOurs);
         TrackPlacement();
         float h = Height;
         float sx = (float)Width / Math.Max(1, Raylib.GetScreenWidth());
@@ -133,10 +196,17 @@ public sealed partial class RaylibBackend : IPlatformBackend
         var mouse = MouseInWindow();
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        int missed = watcher == null ? 0 : releases.Read(watcher.TakeReleases(), released);
         // The window learns where the mouse rests only with its first events; that is no move of the player's.
         bool moved = mouseKnown && mouse != lastMouse;
         mouseKnown = true;
         if ((moved || mouseHeld) && !pressed && !released) Input.QueuePointer(new PointerInput(PointerPhase.Move, -1, mouse));
+        for (int i = 0; i < missed; i++)
+        {
+            // A whole click between two readings (while held: a release and a press again).
+            Input.QueuePointer(new PointerInput(mouseHeld ? PointerPhase.Up : PointerPhase.Down, -1, mouse));
+            Input.QueuePointer(new PointerInput(mouseHeld ? PointerPhase.Down : PointerPhase.Up, -1, mouse));
+        }
         if (pressed && !mouseHeld)
         {
             Input.QueuePointer(new PointerInput(PointerPhase.Down, -1, mouse));
@@ -296,6 +366,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
     {
         if (disposed) return;
         disposed = true;
+        wakeTimer?.Dispose();
+        watcher?.Dispose();
         renderer.Dispose();
         audio.Dispose();
         Clipboard.SystemReader = null;

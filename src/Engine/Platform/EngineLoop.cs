@@ -8,7 +8,9 @@ using System.Diagnostics;
 /// preferences are queued for the disk (no frame writes a file itself: see <see cref="FileWriteQueue"/>).
 ///
 /// Quiet frames. <see cref="Tick"/> runs a frame only when one is due and draws it only when something drawn
-/// changed; otherwise the thread sleeps, waking at the display's rate to read input. The engine knows by itself
+/// changed; otherwise the thread waits: for input, for the window to need drawing again, for a worker's
+/// <see cref="WakeFromWorker"/> or for the next frame wanted, whichever comes first. A backend that cannot wait
+/// for input that way is read at the display's rate instead. The engine knows by itself
 /// when a frame is due: input arrived, something drawn changed (a frame that changes something asks for the next
 /// one, so anything that moves keeps the frames coming), a component was enabled or has its start step pending,
 /// a routine waits a frame or a condition or its time is up, an animator's parameter changed, the window was
@@ -31,6 +33,7 @@ public sealed class EngineLoop
     // a frame is wanted.
     private static bool keepAwake;
     private static volatile bool wokenByWorker;
+    private static IPlatformBackend? wakeTarget;
     private static double wakeAtUnscaled = double.PositiveInfinity;
 
     // The pacing of Tick: the backend's clock at the start of the last frame and at the moment the game's clock
@@ -71,9 +74,13 @@ public sealed class EngineLoop
     /// <summary>Something moves: the next frame runs even if nothing drawn changed in this one.</summary>
     public static void KeepAwake() => keepAwake = true;
 
-    /// <summary>Safe from any thread: a worker has something for the main thread, so a frame is wanted now (the
-    /// quiet loop picks it up at its next look, within a display frame).</summary>
-    public static void WakeFromWorker() => wokenByWorker = true;
+    /// <summary>Safe from any thread: a worker has something for the main thread, so a frame is wanted now; a
+    /// wait for input under way ends at once.</summary>
+    public static void WakeFromWorker()
+    {
+        wokenByWorker = true;
+        wakeTarget?.Wake();
+    }
 
     /// <summary>A frame is wanted once <see cref="Time.time"/> reaches this time.</summary>
     public static void WakeAt(double time)
@@ -104,6 +111,7 @@ public sealed class EngineLoop
         Application.ResetForRun();
         keepAwake = false;
         wokenByWorker = false;
+        wakeTarget = backend;
         wakeAtUnscaled = double.PositiveInfinity;
         UIGraph.ChangedSinceDraw = true;
         AudioSource.Device = backend.Audio;
@@ -131,14 +139,16 @@ public sealed class EngineLoop
     /// <summary>Runs one frame of the given time, and draws it.</summary>
     public void Frame(float dt) => RunFrame(dt, pollInput: true, drawAlways: true);
 
-    /// <summary>One turn of the quiet loop (see the class comment): reads input when it is due, runs a frame when
-    /// one is due, and otherwise sleeps until input is next read or a frame is next wanted, whichever is sooner.
-    /// Returns whether a frame ran.</summary>
-    public bool Tick()
+    /// <summary>One turn of the quiet loop (see the class comment): reads input, runs a frame when one is due,
+    /// and otherwise waits until input arrives or a frame is next wanted (or, on a backend that cannot wait for
+    /// input, until input is next read), whichever is sooner, but at most <paramref name="waitAtMost"/> seconds
+    /// (for callers that look at their own clock between turns). Returns whether a frame ran.</summary>
+    public bool Tick(double waitAtMost = double.PositiveInfinity)
     {
         double now = Backend.Now;
         double due = FrameDueAt(now);
-        if (now >= nextPollAt || due <= now)
+        bool waits = Backend.WaitsForInput;
+        if (waits || now >= nextPollAt || due <= now)
         {
             Backend.PollInput();
             if (Backend.TakeRedrawRequest()) redrawDue = true;
@@ -147,17 +157,20 @@ public sealed class EngineLoop
         }
         if (due > now)
         {
-            double until = Math.Min(due, nextPollAt);
-            if (!moving && !double.IsNaN(timeAt) && until > timeAt)
+            // Looping sounds are started again by the audio update, so while one plays the wait is short.
+            double until = Math.Min(waits && !Backend.Audio.NeedsUpdates ? due : Math.Min(due, nextPollAt), now + Math.Max(0, waitAtMost));
+            if (waits) Backend.WaitForInput(until - now);
+            else Backend.Sleep(until - now);
+            double after = Backend.Now;
+            if (!moving && !double.IsNaN(timeAt) && after > timeAt)
             {
-                // Quiet: the game's clock keeps up with the real one, to the end of this sleep, so what is
-                // started between frames is timed from then; looping sounds are kept going.
-                float passed = (float)(until - timeAt);
+                // Quiet: the game's clock keeps up with the real one, so what is started between frames is timed
+                // from then; looping sounds are kept going.
+                float passed = (float)(after - timeAt);
                 Time.Skip(passed);
                 Backend.Audio.Update(passed);
-                timeAt = until;
+                timeAt = after;
             }
-            Backend.Sleep(until - now);
             return false;
         }
         double gap = double.IsNaN(timeAt) ? MinFrameInterval : Math.Max(0, now - timeAt);

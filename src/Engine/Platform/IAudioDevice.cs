@@ -13,6 +13,10 @@ public interface IAudioDevice
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
 
+    /// <summary>Whether the device must be updated at about the display's rate even while nothing is drawn
+    /// (a looping sound is started again by the update after it ends).</summary>
+    bool NeedsUpdates => false;
+
     /// <summary>Advances the device by a frame (the headless device counts time to end its voices).</summary>
     void Update(float deltaSeconds);
 }

@@ -30,6 +30,17 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Lets the given seconds pass without doing anything.</summary>
     void Sleep(double seconds);
 
+    /// <summary>Whether <see cref="WaitForInput"/> ends as soon as input arrives, so the frame loop need not read
+    /// input at the display's rate to notice it.</summary>
+    bool WaitsForInput => false;
+
+    /// <summary>Lets at most the given seconds pass (infinity: until something happens), ending early when input
+    /// arrives, the window needs drawing again or <see cref="Wake"/> is called.</summary>
+    void WaitForInput(double seconds) => Sleep(seconds);
+
+    /// <summary>Safe from any thread: ends a <see cref="WaitForInput"/> under way or about to begin.</summary>
+    void Wake() { }
+
     /// <summary>Whether the window's picture must be drawn again although nothing in it changed (it was resized,
     /// shown again or changed focus, or a screenshot waits) since the last call.</summary>
     bool TakeRedrawRequest();

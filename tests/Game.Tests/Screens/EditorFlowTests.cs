@@ -34,6 +34,7 @@ public class EditorFlowTests : IDisposable
     private JsonNode? Saved(string member)
     {
         SaveManager.Instance!.Save();
+        SaveManager.Instance.WaitForWrites();
         return JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)))![member];
     }
 
