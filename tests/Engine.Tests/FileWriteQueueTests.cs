@@ -3,41 +3,36 @@ namespace Dotlines.Engine.Tests;
 public sealed class FileWriteQueueTests
 {
     [Fact]
-    public void WritesRunOffTheCallersThreadInOrderAndAWaitingWriteIsReplacedInItsPlace()
+    public void WritesRunOneAtATimeOffTheCallersThreadInTheOrderAskedFor()
     {
         var done = new List<string>();
         var threads = new HashSet<int>();
+        int running = 0, overlapped = 0;
         Action Write(string what) => () =>
         {
+            if (Interlocked.Increment(ref running) > 1) Interlocked.Increment(ref overlapped);
+            Thread.Sleep(2);
             lock (done)
             {
                 done.Add(what);
                 threads.Add(Environment.CurrentManagedThreadId);
             }
+            Interlocked.Decrement(ref running);
         };
         using (FileWriteQueue.Hold())
         {
-            FileWriteQueue.Enqueue("save", Write("save 1"));
-            FileWriteQueue.Enqueue("prefs", Write("prefs 1"));
-            // A newer save while the first still waits: it goes out once, still before the preferences.
-            FileWriteQueue.Enqueue("save", Write("save 2"));
-            FileWriteQueue.Enqueue("other", Write("other 1"));
+            FileWriteQueue.Enqueue(Write("save 1"));
+            FileWriteQueue.Enqueue(Write("prefs 1"));
+            FileWriteQueue.Enqueue(Write("save 2"));
             Assert.Empty(done);
+            Assert.True(FileWriteQueue.Busy);
         }
+        // More asked for while the first are under way go after them.
+        FileWriteQueue.Enqueue(Write("prefs 2"));
         FileWriteQueue.WaitForWrites();
-        Assert.Equal(new[] { "save 2", "prefs 1", "other 1" }, done);
+        Assert.Equal(new[] { "save 1", "prefs 1", "save 2", "prefs 2" }, done);
+        Assert.Equal(0, overlapped);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
-
-        // Once a write is under way, the next one for the same file queues behind it.
-        var started = new ManualResetEventSlim();
-        var go = new ManualResetEventSlim();
-        done.Clear();
-        FileWriteQueue.Enqueue("save", () => { started.Set(); go.Wait(); lock (done) done.Add("save 3"); });
-        Assert.True(started.Wait(5000));
-        FileWriteQueue.Enqueue("save", Write("save 4"));
-        go.Set();
-        FileWriteQueue.WaitForWrites();
-        Assert.Equal(new[] { "save 3", "save 4" }, done);
         Assert.False(FileWriteQueue.Busy);
     }
 
@@ -47,8 +42,8 @@ public sealed class FileWriteQueueTests
         Log.EchoToStderr = false;
         Log.Clear();
         bool after = false;
-        FileWriteQueue.Enqueue("a", () => throw new InvalidOperationException("broken writer"));
-        FileWriteQueue.Enqueue("b", () => after = true);
+        FileWriteQueue.Enqueue(() => throw new InvalidOperationException("broken writer"));
+        FileWriteQueue.Enqueue(() => after = true);
         FileWriteQueue.WaitForWrites();
         Assert.True(after);
         Assert.Contains(Log.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("broken writer"));

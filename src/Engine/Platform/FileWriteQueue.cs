@@ -3,29 +3,23 @@ namespace Dotlines.Engine;
 /// <summary>The one place where the files the game keeps are put on disk, so that no frame ever waits for a
 /// disk. Writes are handed over on the main thread and done on one worker, one at a time, in the order they
 /// were asked for: the progress written before the preferences stays before them, so the preferences can never
-/// lead the save they depend on.
-///
-/// A write asked for while an earlier one for the same file still waits (not started yet) takes that one's
-/// place in the line instead of queueing behind it: a disk that stalls catches up with the newest state in one
-/// write, and what was asked for before and after the waiting write keeps its order around it.
+/// lead the save they depend on, and every text asked for is written, so the copy of the file a write keeps
+/// of what it replaces is always the generation just before.
 /// A write that throws is reported to its own caller; the queue goes on with the next.</summary>
 public static class FileWriteQueue
 {
     private static readonly object gate = new();
-    private static readonly List<(string key, Action write)> waiting = new();
+    private static readonly Queue<Action> waiting = new();
     private static bool writing;
     private static int holds;
     private static Thread? worker;
 
-    /// <summary>Queues a write of the file at <paramref name="key"/> (its path); <paramref name="write"/> runs on
-    /// the worker and must not touch the scene.</summary>
-    public static void Enqueue(string key, Action write)
+    /// <summary>Queues a write; <paramref name="write"/> runs on the worker and must not touch the scene.</summary>
+    public static void Enqueue(Action write)
     {
         lock (gate)
         {
-            int at = IndexOf(key);
-            if (at >= 0) waiting[at] = (key, write);
-            else waiting.Add((key, write));
+            waiting.Enqueue(write);
             if (worker == null)
             {
                 // A thread of its own rather than the pool's: a task waited for can be run on the waiting thread.
@@ -76,13 +70,6 @@ public static class FileWriteQueue
         }
     }
 
-    private static int IndexOf(string key)
-    {
-        for (int i = 0; i < waiting.Count; i++)
-            if (string.Equals(waiting[i].key, key, StringComparison.Ordinal)) return i;
-        return -1;
-    }
-
     private static void Work()
     {
         while (true)
@@ -93,8 +80,7 @@ public static class FileWriteQueue
                 writing = false;
                 Monitor.PulseAll(gate);
                 while (waiting.Count == 0 || holds > 0) Monitor.Wait(gate);
-                write = waiting[0].write;
-                waiting.RemoveAt(0);
+                write = waiting.Dequeue();
                 writing = true;
             }
             try

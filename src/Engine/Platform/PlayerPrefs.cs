@@ -152,7 +152,7 @@ public static class PlayerPrefs
     }
 
     // Apart from Save, whose early returns would otherwise pay for the closure on every frame.
-    private static void Queue(string file, string text) => FileWriteQueue.Enqueue(file, () => Write(file, text));
+    private static void Queue(string file, string text) => FileWriteQueue.Enqueue(() => Write(file, text));
 
     /// <summary>Waits until the queued writes are on disk.</summary>
     public static void WaitForWrites() => FileWriteQueue.WaitForWrites();

@@ -9,7 +9,7 @@ internal sealed class SaveFileWriter
 {
     private readonly WriteFailureLog failures = new();
 
-    public void Write(string path, string text) => FileWriteQueue.Enqueue(path, () => WriteNow(path, text));
+    public void Write(string path, string text) => FileWriteQueue.Enqueue(() => WriteNow(path, text));
 
     private void WriteNow(string path, string text)
     {

@@ -44,6 +44,7 @@ public sealed class SaveBytesTests : IDisposable
         var saves = SaveManager.Instance!;
         Assert.Equal(Played, saves.BuildText());
         saves.Save();
+        saves.WaitForWrites();
         Assert.Equal(FileChecksum.Seal(Played), File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)));
     }
 
