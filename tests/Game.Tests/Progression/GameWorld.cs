@@ -44,6 +44,8 @@ internal sealed class GameWorld : IDisposable
         ownsDir = dataDir == null || ownsDataDir;
         DataDir = dataDir ?? TestFolders.New("dotlines-progress-");
         Log.EchoToStderr = false;
+        // A write an earlier case queued and left behind must not say its failure in this case's log.
+        FileWriteQueue.WaitForWrites();
         Log.Clear();
         Managers.Forget();
         Application.SetDataPath(DataDir);
