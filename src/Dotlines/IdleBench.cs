@@ -132,7 +132,7 @@ public static class IdleBench
 
     /// <summary>The press as a player's: the pointer is moved there first and left to settle, then, at a random
     /// moment while the loop waits, another thread presses the button through the X server; the delay runs from
-    /// that moment to the end of the frame that shows it.</summary>
+    /// that moment to the end of the frame that takes the press, which must be drawn.</summary>
     private static bool PressThroughTheDesktop(RaylibBackend window, EngineLoop loop, System.Random random, Vector2 at, Vector2 off,
         out double delay, out double frame)
     {
@@ -149,17 +149,19 @@ public static class IdleBench
             sentAt = window.Now;
             window.FakeButton(true);
         });
-        long run = loop.FramesRun;
         presser.Start();
-        while (loop.FramesRun == run && !loop.ShouldStop) loop.Tick(pressAt + 1 - window.Now);
+        // The frame that takes the press (a frame wanted at a set time may run just before it).
+        bool pressed = false;
+        while (!pressed && !loop.ShouldStop && window.Now < pressAt + 2)
+            pressed = loop.Tick(pressAt + 2 - window.Now) && Input.pointerPressed;
         presser.Join();
-        bool shown = loop.FramesRun > run && loop.LastFrameDrawn;
+        bool shown = pressed && loop.LastFrameDrawn;
         delay = window.Now - sentAt;
         frame = loop.LastStepSeconds + loop.LastDrawSeconds;
         RunUntilQuiet(loop);
         RunUntil(loop, window.Now + random.NextDouble() * 0.5);
         window.FakeMove(off);
-        RunUntilQuiet(loop);
+        RunFor(loop, 0.05);
         window.FakeButton(false);
         RunUntilQuiet(loop);
         return shown;
