@@ -29,6 +29,7 @@ public class EndlessFlowTests : IDisposable
     private System.Text.Json.Nodes.JsonNode SavedEndless()
     {
         SaveManager.Instance!.Save();
+        SaveManager.Instance.WaitForWrites();
         var text = File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName));
         return System.Text.Json.Nodes.JsonNode.Parse(text)!["endless"]!;
     }
