@@ -205,6 +205,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         PlayerPrefs.SetInt("beginner-002BestMoves", 9);
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Assert.Contains("beginner-001BestMoves", File.ReadAllText(FilePath + ".prev"));
         // One flipped bit in a key: "beginner-002BestMoves" becomes "beginner-000BestMoves".
         var bytes = File.ReadAllBytes(FilePath);
