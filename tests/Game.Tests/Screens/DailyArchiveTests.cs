@@ -36,6 +36,7 @@ public class DailyArchiveTests : IDisposable
     private System.Text.Json.Nodes.JsonNode Saved()
     {
         SaveManager.Instance!.Save();
+        SaveManager.Instance.WaitForWrites();
         return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)))!;
     }
 

@@ -94,6 +94,7 @@ public class StatsPopupTests : IDisposable
     {
         StartAtMain("{\"stats\":{\"solves\":{\"20251229\":5,\"20251230\":1,\"20261230\":2}}}");
         SaveManager.Instance!.Save();
+        SaveManager.Instance.WaitForWrites();
         var stats = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)))!["stats"]!;
         Assert.Equal("{\"20251230\":1,\"20261230\":2}", stats["solves"]!.ToJsonString());
     }
