@@ -229,6 +229,7 @@ public class EndlessFlowTests : IDisposable
         var bars = game.Scene.FindActiveByName("trial_chart")!.transform;
         Assert.Equal(2, Enumerable.Range(0, bars.childCount).Count(i => bars.GetChild(i).gameObject.activeSelf));
         SaveManager.Instance!.Save();
+        SaveManager.Instance.WaitForWrites();
         var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, SaveManager.FileName)))!;
         Assert.Equal("{\"bests\":[{\"size\":5,\"seconds\":60,\"boards\":2}]}", saved["trial"]!.ToJsonString());
         // A trial's boards are its own: endless play's counters and the catalogue stay as they were.
