@@ -78,8 +78,19 @@ public static class Program
         Task<(Scene? scene, uint[]? icon)> preparing;
         if (cl.Bench == null)
         {
-            var options = new GameLaunchOptions { ContentRoot = ContentLocator.Find(), LevelFile = cl.LevelFile, Code = cl.Code, SimulatedAds = cl.SimulatedAds, Today = cl.Today, Dev = cl.Dev,
-                Endless = cl.Endless, EndlessSeed = cl.Endless != null && cl.Seed is { } first ? (ulong)first : null, EndlessBlocks = cl.EndlessBlocks, Trial = cl.Trial };
+            var options = new GameLaunchOptions
+            {
+                ContentRoot = ContentLocator.Find(),
+                LevelFile = cl.LevelFile,
+                Code = cl.Code,
+                SimulatedAds = cl.SimulatedAds,
+                Today = cl.Today,
+                Dev = cl.Dev,
+                Endless = cl.Endless,
+                EndlessSeed = cl.Endless != null && cl.Seed is { } first ? (ulong)first : null,
+                EndlessBlocks = cl.EndlessBlocks,
+                Trial = cl.Trial
+            };
             bool window = !cl.Headless;
             preparing = Task.Run(() =>
             {

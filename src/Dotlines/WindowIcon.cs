@@ -18,25 +18,25 @@ public static class WindowIcon
     {
         var pixels = new uint[size * size];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < 4; sy++)
-            for (int sx = 0; sx < 4; sx++)
+            for (int x = 0; x < size; x++)
             {
-                // The picture in units of 0..1 over the whole tile, y down.
-                float u = (x + (sx + 0.5f) / 4f) / size, v = (y + (sy + 0.5f) / 4f) / size;
-                if (Sample(u, v) is { } c)
-                {
-                    r += c.R; g += c.G; b += c.B; a += 1;
-                }
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        // The picture in units of 0..1 over the whole tile, y down.
+                        float u = (x + (sx + 0.5f) / 4f) / size, v = (y + (sy + 0.5f) / 4f) / size;
+                        if (Sample(u, v) is { } c)
+                        {
+                            r += c.R; g += c.G; b += c.B; a += 1;
+                        }
+                    }
+                if (a == 0) continue;
+                // Colour over the covered samples only, the coverage in alpha: the edges blend with any backdrop.
+                uint R = (uint)MathF.Round(r / a * 255), G = (uint)MathF.Round(g / a * 255), B = (uint)MathF.Round(b / a * 255);
+                uint A = (uint)MathF.Round(a / 16f * 255);
+                pixels[y * size + x] = R | G << 8 | B << 16 | A << 24;
             }
-            if (a == 0) continue;
-            // Colour over the covered samples only, the coverage in alpha: the edges blend with any backdrop.
-            uint R = (uint)MathF.Round(r / a * 255), G = (uint)MathF.Round(g / a * 255), B = (uint)MathF.Round(b / a * 255);
-            uint A = (uint)MathF.Round(a / 16f * 255);
-            pixels[y * size + x] = R | G << 8 | B << 16 | A << 24;
-        }
         return pixels;
     }
 

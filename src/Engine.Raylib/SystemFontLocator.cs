@@ -1,7 +1,7 @@
 namespace Dotlines.Engine.Raylib;
 
-using System.Diagnostics;
 using System.ComponentModel;
+using System.Diagnostics;
 
 /// <summary>Finds a sans-serif font file with Cyrillic through fontconfig, preferring DejaVu Sans and Noto Sans.</summary>
 public static class SystemFontLocator

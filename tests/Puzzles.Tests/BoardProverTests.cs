@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Dotlines.Puzzles.Tests;
+
+using System.Diagnostics;
 
 public class BoardProverTests
 {

@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace Dotlines.Puzzles.Tests;
+
+using System.Text.Json;
 
 /// <summary>
 /// One level file of content/levels read straight from disk with a plain JSON reader, so a fault in the writer

@@ -1,15 +1,24 @@
+namespace Dotlines.Puzzles.Tests;
+
 using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
-
-namespace Dotlines.Puzzles.Tests;
 
 public partial class BundledLevelTests
 {
     private static readonly Dictionary<string, int> PackSizes = new()
     {
-        ["beginner"] = 150, ["easy_peasy"] = 150, ["not_so_bad"] = 150, ["challenging"] = 150,
-        ["pretty_hard"] = 150, ["very_difficult"] = 150, ["impossible"] = 150,
-        ["blockers_1"] = 100, ["blockers_2"] = 100, ["blockers_3"] = 100, ["shapes_1"] = 100, ["shapes_2"] = 100,
+        ["beginner"] = 150,
+        ["easy_peasy"] = 150,
+        ["not_so_bad"] = 150,
+        ["challenging"] = 150,
+        ["pretty_hard"] = 150,
+        ["very_difficult"] = 150,
+        ["impossible"] = 150,
+        ["blockers_1"] = 100,
+        ["blockers_2"] = 100,
+        ["blockers_3"] = 100,
+        ["shapes_1"] = 100,
+        ["shapes_2"] = 100,
     };
 
     private static readonly Lazy<IReadOnlyDictionary<BundledLevel, SolveResult>> Solved = new(SolveAll);

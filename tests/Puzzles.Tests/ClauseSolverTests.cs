@@ -1,6 +1,6 @@
-using Dotlines.Puzzles.Clauses;
-
 namespace Dotlines.Puzzles.Tests;
+
+using Dotlines.Puzzles.Clauses;
 
 public class ClauseSolverTests
 {

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Dotlines.Puzzles.Tests;
+
+using System.Text.RegularExpressions;
 
 public class ShareCodeTests
 {

@@ -1,7 +1,7 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Times the generator and the solver per board size on one thread, on open boards (no blocks) with the line

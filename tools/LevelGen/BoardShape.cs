@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>Reading picture masks and checking that a board's open cells hang together.</summary>
 internal static class BoardShape

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>
 /// Turns a board into its share code and back, as the game does. <c>encode</c> reads a level file, the exchange

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>Reads the command line and hands over to the command it names.</summary>
 internal static class CommandLine

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>
 /// Prints a random cover of an open board in the exchange form, after a comment line saying how it was made:

@@ -1,8 +1,8 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using System.Globalization;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Writes the puzzle of one day, byte for byte the file the game makes for itself on that date, and times how

@@ -1,7 +1,7 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>Writes one endless board, byte for byte the level the game plays for that size, kind and seed.</summary>
 internal static class EndlessCommand

@@ -1,7 +1,7 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Writes content/levels/&lt;pack&gt;/NNN.txt for every pack. Files are written through a temporary file and a

@@ -1,8 +1,8 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using System.Text;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Makes one open level (square or not) from a seed and prints it in the exchange form, after a comment line saying how it

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>The twelve packs the game ships, in catalogue order; the order also fixes each pack's seed family.</summary>
 internal static class PackCatalogue

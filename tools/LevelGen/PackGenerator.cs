@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>
 /// Makes every level of a pack and sorts them from easy to hard. Each level has its own seed, derived from the

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles;
-
 namespace Dotlines.LevelGen;
+
+using Dotlines.Puzzles;
 
 /// <summary>
 /// One pack to generate: its id, how many levels, and the board settings for the level made at each position

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Dotlines.LevelGen;
+
+using System.Diagnostics;
 
 /// <summary>A one-line progress bar on standard error with the count done and an estimate of the time left.</summary>
 internal sealed class ProgressBar(int total, string label)

@@ -1,7 +1,7 @@
+namespace Dotlines.LevelGen;
+
 using System.Diagnostics;
 using Dotlines.Puzzles;
-
-namespace Dotlines.LevelGen;
 
 /// <summary>
 /// Solves every puzzle of an exchange-form file and prints each answer in the same form, after a title line with

@@ -163,7 +163,7 @@ public sealed class ParticleSystem : Graphic
             else if (duration <= 0 && !loop) emitting = false;
         }
         float keep = MathF.Max(0f, 1f - drag * dt);
-        for (int i = 0; i < count; )
+        for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
             p.age += dt;

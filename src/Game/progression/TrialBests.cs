@@ -1,8 +1,8 @@
 namespace Dotlines.Game.Progression;
 
 using System.Text.Json;
-using Dotlines.Game.Framework;
 using Dotlines.Engine;
+using Dotlines.Game.Framework;
 
 /// <summary>The time trials' bests: the most boards solved at each size and length. It is the save-file
 /// participant "trial".</summary>

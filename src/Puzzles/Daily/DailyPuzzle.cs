@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Dotlines.Puzzles;
+
+using System.Globalization;
 
 /// <summary>
 /// The puzzle of the day: made from the date alone, so every player gets the same level on the same day

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Dotlines.Puzzles;
+
+using System.Globalization;
 
 /// <summary>
 /// Boards for endless play, made on the spot from a size, a kind and a seed: the same three always give the same

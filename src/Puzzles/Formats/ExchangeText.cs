@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Dotlines.Puzzles;
+
+using System.Text;
 
 /// <summary>
 /// The plain-text form puzzles are swapped in: a line "W H", then H rows of W characters in which "." is an

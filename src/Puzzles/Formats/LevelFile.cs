@@ -1,7 +1,7 @@
+namespace Dotlines.Puzzles;
+
 using System.Text;
 using System.Text.Json;
-
-namespace Dotlines.Puzzles;
 
 /// <summary>
 /// Writes a level file as the game reads it: the level id on the first line, then one JSON object with

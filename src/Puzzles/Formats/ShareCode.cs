@@ -1,7 +1,7 @@
+namespace Dotlines.Puzzles;
+
 using System.Numerics;
 using System.Text;
-
-namespace Dotlines.Puzzles;
 
 /// <summary>
 /// Boards as short codes players pass around: "DL", the version, "-", the board, "-", a checksum of four

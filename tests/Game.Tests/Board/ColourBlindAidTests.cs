@@ -42,11 +42,11 @@ public class ColourBlindAidTests
         var colours = BoardScene.LineColors();
         Assert.Equal(18, colours.Count);
         for (int i = 0; i < first; i++)
-        for (int j = i + 1; j < first; j++)
-        {
-            double d = Distance(colours[i], colours[j], vision);
-            Assert.True(d >= least, $"colours {i} and {j} are only {d:F1} apart under {vision}");
-        }
+            for (int j = i + 1; j < first; j++)
+            {
+                double d = Distance(colours[i], colours[j], vision);
+                Assert.True(d >= least, $"colours {i} and {j} are only {d:F1} apart under {vision}");
+            }
     }
 
     [Fact]

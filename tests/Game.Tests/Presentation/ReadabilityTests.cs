@@ -1,11 +1,11 @@
 namespace Dotlines.Game.Tests.Presentation;
 
 using Dotlines.Engine;
+using Dotlines.Game.Board;
 using Dotlines.Game.Presentation;
 using Dotlines.Game.Progression;
 using Dotlines.Game.Tests.Screens;
 using Dotlines.Game.Ui;
-using Dotlines.Game.Board;
 
 /// <summary>Every screen and popup drawn as a player sees it, in both themes and both languages: each text is
 /// at least 14 pixels tall at the default window and stands out from the pixels behind it by a contrast of at

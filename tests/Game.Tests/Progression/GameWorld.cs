@@ -1,11 +1,11 @@
 namespace Dotlines.Game.Tests.Progression;
 
 using Dotlines.Engine;
+using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Progression;
-using Dotlines.Game.Services;
-using Dotlines.Game.Board;
 using Dotlines.Game.Scene;
+using Dotlines.Game.Services;
 using Dotlines.Game.Ui;
 
 /// <summary>A running scene with the event bus, the save manager, recording services and the game manager

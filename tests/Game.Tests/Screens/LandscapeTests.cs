@@ -29,13 +29,13 @@ public class LandscapeTests : IDisposable
     {
         var gm = GameManager.Instance!;
         foreach (var bundle in gm.bundleInfos)
-        foreach (var pack in bundle.packInfos)
-        foreach (var level in pack.LevelDatas)
-        {
-            if (level.GridRows != rows) continue;
-            gm.StartLevel(pack, level);
-            return level;
-        }
+            foreach (var pack in bundle.packInfos)
+                foreach (var level in pack.LevelDatas)
+                {
+                    if (level.GridRows != rows) continue;
+                    gm.StartLevel(pack, level);
+                    return level;
+                }
         throw new InvalidOperationException($"no bundled level of {rows} rows");
     }
 

@@ -1,6 +1,6 @@
-using Dotlines.Puzzles.Clauses;
-
 namespace Dotlines.Puzzles;
+
+using Dotlines.Puzzles.Clauses;
 
 /// <summary>
 /// The full-cover search: the puzzle written as clauses for <see cref="ClauseSolver"/>. Each open cell takes one

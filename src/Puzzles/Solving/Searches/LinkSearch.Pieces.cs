@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Dotlines.Puzzles;
+
+using System.Numerics;
 
 // The pieces of free cells walled off by the chains, each of which needs a line of its own.
 internal sealed partial class LinkSearch

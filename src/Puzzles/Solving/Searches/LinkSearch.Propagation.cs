@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Dotlines.Puzzles;
+
+using System.Numerics;
 
 // The rules run to a standstill after each decision: the queue of cells to look at again, the rules on one
 // cell and its four links, and the moves (opening or closing a link, narrowing a cell's colours) they make.

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Dotlines.Puzzles;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The full-cover search. It decides the links between neighbouring cells rather than growing lines from their

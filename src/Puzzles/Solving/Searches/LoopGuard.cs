@@ -1,6 +1,6 @@
-using Dotlines.Puzzles.Clauses;
-
 namespace Dotlines.Puzzles;
+
+using Dotlines.Puzzles.Clauses;
 
 /// <summary>
 /// Keeps the links that are on from ever closing a loop, for <see cref="CoverSearch"/>. Links that are on form
