@@ -39,7 +39,8 @@ internal static unsafe partial class X11Native
     [LibraryImport(X11)] public static partial int XDefaultScreen(nint display);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
     [LibraryImport(X11)] public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
-    [LibraryImport(X11)] public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+    [LibraryImport(X11)]
+    public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
         nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
     [LibraryImport(X11)] public static partial int XFree(nint data);
     [LibraryImport(X11)] public static partial int XSelectInput(nint display, nuint window, nint mask);
@@ -50,7 +51,8 @@ internal static unsafe partial class X11Native
     [LibraryImport(X11)] public static partial int XNextEvent(nint display, XEvent* e);
     [LibraryImport(X11)] public static partial int XGetEventData(nint display, XEvent* cookie);
     [LibraryImport(X11)] public static partial void XFreeEventData(nint display, XEvent* cookie);
-    [LibraryImport(X11)] public static partial int XQueryExtension(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name,
+    [LibraryImport(X11)]
+    public static partial int XQueryExtension(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name,
         out int opcode, out int firstEvent, out int firstError);
 
     [LibraryImport(Xi)] public static partial int XIQueryVersion(nint display, ref int major, ref int minor);
