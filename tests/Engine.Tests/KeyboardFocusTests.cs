@@ -241,14 +241,23 @@ public class KeyboardFocusTests
         Assert.Equal(CursorShape.Hand, PointerHover.Cursor);
         Assert.NotEqual(Color.White, image.tint);
         Assert.Equal(0, s.f.backend.Renderer.TextRuns);
+        Assert.Equal(JsonValueKind.Null, DumpedTooltip(s).ValueKind);
         s.f.Seconds(PointerHover.TooltipDelay + 0.1f);
         Assert.Equal(1, s.f.backend.Renderer.TextRuns);
+        Assert.Equal("Undo (Ctrl+Z)", DumpedTooltip(s).GetString());
         // Over the greyed-out button and over nothing: the arrow, and no tint.
         s.f.Pointer(PointerPhase.Move, 540, 560);
         s.f.Frames(1);
         Assert.Equal(CursorShape.Arrow, PointerHover.Cursor);
         Assert.Equal(Color.White, image.tint);
         Assert.Equal(0, s.f.backend.Renderer.TextRuns);
+        Assert.Equal(JsonValueKind.Null, DumpedTooltip(s).ValueKind);
+    }
+
+    private static JsonElement DumpedTooltip(Screen s)
+    {
+        using var dump = JsonDocument.Parse(StateDump.Build(s.f.scene));
+        return dump.RootElement.GetProperty("tooltip").Clone();
     }
 
     [Fact]

@@ -117,6 +117,9 @@ public static class StateDump
         if (KeyboardFocus.FocusName is { } focus) w.WriteString("uiFocus", focus);
         else w.WriteNull("uiFocus");
         w.WriteString("cursor", PointerHover.Cursor == CursorShape.Hand ? "hand" : "arrow");
+        // The tooltip is drawn over the canvases, not as a label, so it is named here.
+        if (PointerHover.ShownTooltip() is { } tip) w.WriteString("tooltip", tip);
+        else w.WriteNull("tooltip");
         w.WriteStartArray("controls");
         KeyboardFocus.Collect(controls, controlRects, all: true);
         foreach (var f in controls)

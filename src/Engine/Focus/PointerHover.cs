@@ -58,6 +58,10 @@ public static class PointerHover
     private static bool tipShown;
     private static ITooltipSource? tipSource;
 
+    /// <summary>The text of the tooltip drawn now, or null while none is due.</summary>
+    internal static string? ShownTooltip() =>
+        TooltipSource(out var source) is { } due && due <= Time.unscaledTime ? source?.TooltipText : null;
+
     /// <summary>The control whose tooltip is wanted (the hovered one, else the focused one while its ring shows)
     /// and the time it is due; null when neither has a tooltip.</summary>
     internal static double? TooltipSource(out ITooltipSource? source)
