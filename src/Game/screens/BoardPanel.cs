@@ -31,7 +31,7 @@ public sealed class BoardPanel : MonoBehaviour
 
     protected override void Start()
     {
-        levelStarted = GameEvents.LevelStarted.Subscribe(OnLevelEvent);
+        levelStarted = GameEvents.LevelStarted.Subscribe(OnLevelStarted);
         levelCompleted = GameEvents.ActiveLevelCompleted.Subscribe(_ => OnLevelEvent());
     }
 
@@ -46,6 +46,17 @@ public sealed class BoardPanel : MonoBehaviour
 
     // The game manager records a solve when it hears of it too: the figures are read a frame later.
     private void OnLevelEvent() => due = true;
+
+    private void OnLevelStarted()
+    {
+        numbered = null;
+        due = true;
+    }
+
+    // The level's number as it stood when the level started, as the top bar shows it: solving a pack's last
+    // level passes the pack, and the running number read after that already counts the next pass.
+    private Board.LevelData? numbered;
+    private int number;
 
     protected override void Update()
     {
@@ -63,8 +74,11 @@ public sealed class BoardPanel : MonoBehaviour
         string size = level.GridRows.ToString(CultureInfo.InvariantCulture) + "×" + level.GridCols.ToString(CultureInfo.InvariantCulture);
         bool catalogue = InCatalogue(gm, pack);
         if (levelText != null)
-            levelText.text = catalogue ? LevelLabel(TopBar.RunningNumber(pack, level))
+        {
+            if (!ReferenceEquals(numbered, level)) (numbered, number) = (level, TopBar.RunningNumber(pack, level));
+            levelText.text = catalogue ? LevelLabel(number)
                 : pack.packId == filePackId && filePackId.Length > 0 ? level.Id ?? "" : pack.DisplayName(russian);
+        }
         if (packText != null) packText.text = catalogue ? pack.DisplayName(russian) + " · " + size : size;
         // Outside the catalogue there is no pack to count: the line says what kind of board this is.
         progressBarObject?.SetActive(catalogue);

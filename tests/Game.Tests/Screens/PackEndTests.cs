@@ -99,6 +99,19 @@ public class PackEndTests : IDisposable
     }
 
     [Fact]
+    public void OnAWideWindowTheLastLevelKeepsItsNumberBesideTheBoardOnceSolved()
+    {
+        StartWithBasicSolvedUpTo(149, hints: 5);
+        game.Resize(1280, 800);
+        Assert.Equal("Level 150", game.Label("board_level"));
+        game.SolveWithThePointer(game.Grid.currentLevelData!);
+        game.Frames(5);
+        // Solving it passes the pack; the panel still names the level solved, as the top bar does.
+        Assert.Equal("Level 150", game.Label("board_level"));
+        Assert.Equal("150 of 150 solved", game.Label("board_progress_text"));
+    }
+
+    [Fact]
     public void ThePackCompletePopupsMenuGoesToTheBundlesAndReplayStaysOnTheLastLevel()
     {
         StartWithBasicSolvedUpTo(149, hints: 5);
