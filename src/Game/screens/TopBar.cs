@@ -55,7 +55,7 @@ public sealed class TopBar : MonoBehaviour
     private bool sceneInteractable = true;
 
     /// <summary>The screens whose header is empty: there the continue button is not shown, so it takes no click.</summary>
-    private static bool ShowsNoHeader(string screenId) => screenId is "main" or "pack_levels" or "editor" or "my_puzzles" or DailyArchiveScreen.ScreenId;
+    private static bool ShowsNoHeader(string screenId) => screenId is "main" or "pack_levels" or "editor" or "my_puzzles" or "endless" or DailyArchiveScreen.ScreenId;
 
     private static readonly Vector3 ContinueTextPos = new(-100, 0, 0);
     private static readonly Vector3 ContinueBgPos = new(-5, 0, 0);
@@ -153,6 +153,7 @@ public sealed class TopBar : MonoBehaviour
             case "pack_levels":
             case "editor":
             case "my_puzzles":
+            case "endless":
             case DailyArchiveScreen.ScreenId:
                 Swap(headerText, "");
                 Swap(headerText1, "");

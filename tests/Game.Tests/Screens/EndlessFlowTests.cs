@@ -104,6 +104,10 @@ public class EndlessFlowTests : IDisposable
         game.Click("back_button");
         Assert.Equal("endless", ScreenManager.Instance!.CurrentScreenId);
         Assert.StartsWith("1 solved\nbest 0:", game.Label("endless_size_6_stats"));
+        // The top bar names no board over the sizes.
+        game.Frames(40);
+        var bar = Dotlines.Engine.Scene.Current!.FindObjectOfType<Dotlines.Game.Screens.TopBar>()!;
+        Assert.Equal(new[] { "", "", "" }, new[] { bar.headerText!.text, bar.headerText1!.text, bar.headerText2!.text });
     }
 
     [Fact]
