@@ -18,6 +18,10 @@ public static class EndlessScene
     private const float Column = 340f;
     private const float RowHeight = 255f;
     private const float FirstRow = 170f;
+
+    // The trial row sits between the last row's two-line counters and the status line.
+    private const float TrialRow = -800f;
+    private const float TrialRowHeight = 96f;
     private static readonly Vector2 SizeButton = new(300, 130);
 
     /// <summary>The main screen's row of the daily puzzle's and endless play's buttons.</summary>
@@ -82,7 +86,7 @@ public static class EndlessScene
             stats.bestFit = true;
             screen.sizeStats[size] = stats;
         }
-        var trial = PillButton("trial_button", t, Texts.TimeTrial, centre, new Vector2(-335, -790), new Vector2(330, 120), soft: true);
+        var trial = PillButton("trial_button", t, Texts.TimeTrial, centre, new Vector2(-335, TrialRow), new Vector2(330, TrialRowHeight), soft: true);
         CaptionOf(trial).bestFit = true;
         screen.trialMark = Mark(trial);
         trial.onClick.AddListener(manager.ToggleTrialMode);
@@ -90,7 +94,7 @@ public static class EndlessScene
         {
             int seconds = TrialBests.Lengths[i];
             var length = PillButton($"trial_{seconds}_button", t, EndlessManager.LengthText(seconds, Russian), centre,
-                new Vector2(-50 + i * 220, -790), new Vector2(200, 120), soft: true);
+                new Vector2(-50 + i * 220, TrialRow), new Vector2(200, TrialRowHeight), soft: true);
             CaptionOf(length).bestFit = true;
             length.onClick.AddListener(() => manager.ChooseTrialLength(seconds));
             screen.lengthButtons[seconds] = (length.gameObject.GetComponent<Image>()!, CaptionOf(length));

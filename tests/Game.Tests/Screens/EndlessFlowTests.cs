@@ -281,6 +281,32 @@ public class EndlessFlowTests : IDisposable
         Assert.Equal(0, Endless.StatsFor(6).Solved);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(360, 480)]
+    public void TheBottomRowsCountersStayClearOfTheTrialRow(int width, int height)
+    {
+        StartAtMain("{\"endless\":{\"sizes\":[{\"size\":14,\"solved\":2,\"best_ms\":3000,\"times_ms\":[3000,9000]},"
+            + "{\"size\":15,\"solved\":2,\"best_ms\":3000,\"times_ms\":[3000,9000]}]}}");
+        game.Resize(width, height, frames: 8);
+        game.Click("endless_button");
+        game.Frames(40);
+
+        var faults = new List<string>();
+        foreach (string stats in new[] { "endless_size_14_stats", "endless_size_15_stats" })
+        {
+            Assert.Contains("\n", game.Label(stats));
+            var box = ((RectTransform)game.Scene.FindActiveByName(stats)!.transform).WorldRect;
+            foreach (string trial in new[] { "trial_button", "trial_60_button", "trial_180_button", "trial_300_button" })
+            {
+                var overlap = Rect.Intersect(box, ((RectTransform)game.Scene.FindActiveByName(trial)!.transform).WorldRect);
+                if (overlap.width > 0.5f && overlap.height > 0.5f) faults.Add($"{stats} reaches into {trial} by {overlap.height:0.#} px");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void OutOfRangeValuesAreDroppedAndTheRestRead()
     {
