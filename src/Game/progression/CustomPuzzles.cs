@@ -99,7 +99,6 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
 
     public LevelCompleteInfo OnSideLevelSolved(int moves)
     {
-        bool solvedBefore = playing?.bestMoves != null;
         if (playing != null)
         {
             if (playing.bestMoves is not { } best || moves < best) playing.bestMoves = moves;
@@ -108,7 +107,7 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
         }
         // The popup's ten values: no star and no gift, as for the daily puzzle.
         return new LevelCompleteInfo(HideNext: false, moves, MovesForStar: level?.LinePositions?.Count ?? 0, EarnedStar: true,
-            AlreadyEarned: solvedBefore, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0);
+            AlreadyEarned: true, IsNew: false, Gift: false, GiftCounter: 0, LevelNumber: 1, LevelsPerGift: 0);
     }
 
     public void OnSideLevelPopupClosed(LevelCompleteAction action)

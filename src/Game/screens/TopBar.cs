@@ -178,9 +178,10 @@ public sealed class TopBar : MonoBehaviour
         var pack = gm?.ActivePackInfo;
         var level = gm?.ActiveLevelData;
         if (gm == null || pack == null || level == null) return;
-        // Levels from a file, the daily puzzle and endless boards are not the catalogue's: the continue button
-        // does not offer them. The daily puzzle and endless boards are titled by their own pack's name.
-        bool daily = pack.packId == DailyPuzzleManager.PackId || pack.packId == EndlessManager.PackId;
+        // Levels from a file, the daily puzzle, endless boards and the player's own puzzles are not the
+        // catalogue's: the continue button does not offer them. All but level files are titled by their own pack's name.
+        bool daily = pack.packId == DailyPuzzleManager.PackId || pack.packId == EndlessManager.PackId
+            || pack.packId == CustomPuzzles.PackId;
         bool fromFile = daily || (filePackId.Length > 0 && pack.packId == filePackId);
         string levelLabel = daily ? (russian ? pack.packNameRussian : pack.packName)
             : fromFile && level.Id != null ? level.Id : LevelLabel(RunningNumber(pack, level));

@@ -194,11 +194,19 @@ public class EditorFlowTests : IDisposable
         game.Frames(2);
         Assert.Equal("Puzzle added", game.Label("my_puzzles_message"));
 
+        int lastLevel = PlayerPrefs.GetInt(PrefKeys.LastLevel, -1);
         game.Click("my_puzzle_play_button");
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(ShareCode.IdFor(code), game.Grid.currentLevelData!.Id);
+        game.Frames(40);
+        // The header names the player's own puzzles, not a level of a pack, and the catalogue's continue keeps its place.
+        Assert.Equal("My puzzles", game.Scene.FindObjectOfType<TopBar>()!.headerText!.text);
+        Assert.Equal(lastLevel, PlayerPrefs.GetInt(PrefKeys.LastLevel, -1));
         game.SolveWithThePointer(game.Grid.currentLevelData!);
         Assert.Equal(new[] { "level_complete" }, FullGame.OpenPopups());
+        // No star is given for the player's own puzzle, so the popup promises none.
+        var starLine = game.Scene.FindObjectOfType<LevelCompletePopup>()!.starInfoText!;
+        Assert.False(starLine.gameObject.activeSelf && starLine.text == Dotlines.Game.Presentation.Texts.YouEarned1Star.In(false), "the popup promises a star");
         var kept = Saved("custom")!["puzzles"]![0]!;
         Assert.Equal(game.Grid.currentLevelData!.LinePositions!.Count, kept["best_moves"]!.GetValue<int>());
         Assert.Null(kept["board"]);
