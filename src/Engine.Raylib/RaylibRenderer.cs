@@ -44,10 +44,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Vector2[] scratch = new Vector2[128];
     private FontBook? fonts;
 
-    // A redraw of a region up to this many texels (a few cells, a counter) is drawn on the CPU and sent up as
-    // pixels: with a driver that runs on the CPU, a pass of its own for so little costs several times more,
-    // most of it in waking and waiting for its threads. Larger redraws (a whole board) go through the driver.
-    private const int MaxCpuTexels = 160_000;
+    // A redraw of a region up to this many texels (a few cells, a counter, the rows of a board a colour wave
+    // is passing over) is drawn on the CPU and sent up as pixels: with a driver that runs on the CPU, a pass of
+    // its own costs more, much of it in waking and waiting for its threads and in copying the drawn region to
+    // the picture shown; at 1280 × 800 a wave's frames took a quarter less time so. Redraws of a whole board or
+    // screen go through the driver.
+    private const int MaxCpuTexels = 2_000_000;
     private static readonly bool cpuLayers = Environment.GetEnvironmentVariable("DOTLINES_NO_CPU_LAYERS") != "1";
     private readonly PixelCanvas canvas = new();
     // The picture whose region the canvas is drawing, while it is.
@@ -352,6 +354,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             layer?.Unload();
             layer = NewPicture(extent);
             layers[id] = layer;
+            // The canvas is sized when a picture is made (a frame that makes a render target anyway), up to
+            // what a redraw of this picture may ask of it, so that no later frame allocates one.
+            if (cpuLayers) canvas.Reserve(CanvasTexelsFor(layer));
         }
         if (UsesCanvas(layer, region, made))
         {
@@ -376,6 +381,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
+
+    private static int CanvasTexelsFor(LayerPicture layer) =>
+        (int)Math.Min(MaxCpuTexels, (long)layer.area.width * layer.area.height * layer.scale * layer.scale);
 
     private static LayerPicture NewPicture(Rect extent)
     {

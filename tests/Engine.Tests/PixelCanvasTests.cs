@@ -171,6 +171,23 @@ public class PixelCanvasTests
         Assert.NotEqual(0u, up.Texels[up.Width * (up.Height - 1)]);
     }
 
+    // The renderer sizes the canvas when it makes a picture, so a frame that redraws a large part of one (a
+    // colour wave over a board) allocates nothing; the reused texels start cleared all the same.
+    [Fact]
+    public void AReservedCanvasDrawsLargeRegionsWithoutAllocatingAndStartsEachCleared()
+    {
+        var c = new PixelCanvas();
+        c.Reserve(600 * 400 * 4);
+        var region = new Rect(0, 0, 600, 400);
+        c.Begin(region, 2, bottomUpRows: true);
+        c.FillRect(region, Red);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.Begin(region, 2, bottomUpRows: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, Covered(c));
+    }
+
     // A coverage image is sampled between its texels: stretched over twice its width, the texels in between
     // take the blend of their neighbours, and the edges stay put rather than wrapping round.
     [Fact]

@@ -30,6 +30,12 @@ public sealed class PixelCanvas
     /// <summary>The texels, row after row: from the top row down, or from the bottom row up when begun so.</summary>
     public ReadOnlySpan<uint> Texels => texels.AsSpan(0, width * height);
 
+    /// <summary>Makes room for a picture of that many texels now, so that drawing one later allocates nothing.</summary>
+    public void Reserve(int texelCount)
+    {
+        if (texels.Length < texelCount) texels = new uint[texelCount];
+    }
+
     /// <summary>Starts a cleared picture of the region (whole window pixels), with no clip but its own edges.
     /// With <paramref name="bottomUpRows"/> the rows are stored bottom row first, as a graphics card stores a
     /// texture drawn into.</summary>

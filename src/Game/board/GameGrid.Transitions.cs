@@ -74,6 +74,14 @@ public sealed partial class GameGrid : IBoardFades
             for (int k = 0; k < pieces.Count; k++) UIAnimation.DestroyAllAnimations(pieces[k].gameObject);
             if (view.Group.alpha < 1f) view.Group.alpha = 0f;
         }
+        // A fade caught halfway leaves the board's picture part seen: its cells are hidden like those above.
+        var board = BoardGroup;
+        if (board.alpha < 1f)
+        {
+            UIAnimation.DestroyAllAnimations(board.gameObject);
+            for (int i = 0; i < gridCellViewsInUse; i++) gridCellViews[i].Group.alpha = 0f;
+            board.alpha = 1f;
+        }
     }
 
     /// <summary>The colour wave over a solved board: cell by cell, in order, every line piece turns to the
@@ -128,6 +136,7 @@ public sealed partial class GameGrid : IBoardFades
             {
                 FadeCells(container, active, off);
                 if (!isFadeStopped) yield return new WaitForSeconds(FadePauseSeconds);
+                EndCellFade(container, active, off);
             }
             if (i == (int)FadeStep.Cursor && fadeObjects[i].GetComponent<Image>() is { } plate)
             {
@@ -168,17 +177,44 @@ public sealed partial class GameGrid : IBoardFades
     /// active cells would hold.</summary>
     internal static float FadeStepSeconds(int activeCells) => StepSeconds / Math.Max(1, (int)Math.Sqrt(activeCells));
 
+    // The cells fade together, all from the same alpha to the same alpha at the same time, so the board's
+    // kept picture is faded as one instead: a fading frame shows that picture at another alpha rather than
+    // drawing every cell again, and no cell takes a tween of its own. Once the fade is over the cells take
+    // its end alpha and the board's own alpha is 1 again.
     private void FadeCells(Transform container, int active, bool off)
     {
+        float from = off ? 1f : 0f, to = off ? 0f : 1f;
+        bool anyFades = false;
         for (int c = 0; c < active && c < container.childCount; c++)
         {
             if (container.GetChild(c).gameObject.GetComponent<CanvasGroup>() is not { } g) continue;
-            float from = off ? 1f : 0f, to = off ? 0f : 1f;
             if (g.alpha != from) continue;
-            if (isFadeStopped) g.alpha = to;
-            else UIAnimation.Alpha(g, from, to, CellFadeSeconds).Play();
+            anyFades = true;
+            // A closing fade leaves its cells seen until it ends; an opening one shows them at once.
+            if (isFadeStopped || !off) g.alpha = to;
         }
+        if (!anyFades || isFadeStopped) return;
+        var board = BoardGroup;
+        UIAnimation.DestroyAllAnimations(board.gameObject);
+        board.alpha = from;
+        UIAnimation.Alpha(board, from, to, CellFadeSeconds).Play();
     }
+
+    /// <summary>Ends the cells' fade: after a closing fade every cell is hidden, and the board's picture is
+    /// shown whole again.</summary>
+    private void EndCellFade(Transform container, int active, bool off)
+    {
+        var board = BoardGroup;
+        UIAnimation.DestroyAllAnimations(board.gameObject);
+        if (off)
+            for (int c = 0; c < active && c < container.childCount; c++)
+                if (container.GetChild(c).gameObject.GetComponent<CanvasGroup>() is { } g) g.alpha = 0f;
+        board.alpha = 1f;
+    }
+
+    // The alpha the board's cells are shown with as one picture.
+    private CanvasGroup BoardGroup =>
+        gridContainer.gameObject.GetComponent<CanvasGroup>() ?? gridContainer.gameObject.AddComponent<CanvasGroup>();
 
     /// <summary>Draws the next background, never the one being replaced, and shows it under the overlay.</summary>
     internal void SwitchToNextBackground()

@@ -54,6 +54,37 @@ public class TransitionTests : IDisposable
         Assert.False(game.Grid.IsTransitionRunning);
     }
 
+    // The cells fade out and in together, so the board's kept picture is shown fading instead of every cell
+    // being drawn again each frame of the fades. The picture is redrawn only where something else moves: the
+    // wave's last colour tweens run into the closing fade's first frames.
+    [Fact]
+    public void TheFadesShowTheBoardsKeptPictureFadingWithoutDrawingItAgain()
+    {
+        StartOnTheFirstLevel();
+        var first = game.Grid.currentLevelData!;
+        game.SolveWithThePointer(first);
+        var container = game.Grid.gridContainer.gameObject;
+        var layer = container.GetComponent<CachedLayer>()!;
+        int fadingFrames = 0, redrawnWhileFading = 0, frames = 0;
+        bool sawNextLevel = false;
+        while ((game.Grid.IsTransitionRunning || !sawNextLevel) && frames++ < 60 * 8)
+        {
+            int redraws = layer.Redraws;
+            game.Frames(1);
+            sawNextLevel |= game.Grid.currentLevelData != first;
+            float alpha = container.GetComponent<CanvasGroup>()?.alpha ?? 1f;
+            if (alpha <= 0f || alpha >= 1f) continue;
+            fadingFrames++;
+            if (layer.Redraws != redraws) redrawnWhileFading++;
+        }
+        Assert.True(sawNextLevel);
+        // Both fades, about a quarter of a second each.
+        Assert.InRange(fadingFrames, 16, 40);
+        Assert.InRange(redrawnWhileFading, 0, fadingFrames / 4);
+        Assert.All(ActiveCells(), g => Assert.Equal(1f, g.alpha));
+        Assert.Equal(1f, container.GetComponent<CanvasGroup>()!.alpha);
+    }
+
     [Fact]
     public void TheWaveTurnsEveryLinePieceToTheTextColour()
     {
