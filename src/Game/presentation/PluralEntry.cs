@@ -10,4 +10,8 @@ public sealed record PluralEntry(string Id, string EnglishOne, string EnglishMan
         language == Language.Russian ? RussianPlural.Form(n, RussianOne, RussianFew, RussianMany) : n == 1 ? EnglishOne : EnglishMany;
 
     public string For(int n, bool russian) => For(n, russian ? Language.Russian : Language.English);
+
+    /// <summary>The form for <paramref name="n"/> with its figures ({0}, {1} …) filled in.</summary>
+    public string Format(int n, bool russian, params object?[] figures) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, For(n, russian), figures);
 }

@@ -34,6 +34,15 @@ public static partial class Texts
     public static readonly TextEntry PreviousBundle = Add("previous_bundle", "Previous bundle", "Предыдущий набор");
     public static readonly TextEntry NextBundle = Add("next_bundle", "Next bundle", "Следующий набор");
     public static readonly TextEntry Create = Add("create", "Create", "Создать");
+    public static readonly TextEntry DotsTool = Add("dots_tool", "Dots", "Точки");
+    public static readonly TextEntry BlockTool = Add("block_tool", "Block", "Блок");
+    public static readonly TextEntry HoleTool = Add("hole_tool", "Hole", "Дыра");
+    public static readonly TextEntry EraseTool = Add("erase_tool", "Erase", "Стереть");
+    public static readonly TextEntry AnswersDifferInCells = Add("answers_differ_in_cells", "Two answers differ in the marked cells ({0})", "Два решения расходятся в отмеченных клетках ({0})");
+    public static readonly TextEntry SolvedWithBest = Add("solved_with_best", "solved · best {0}", "решена · рекорд {0}");
+    public static readonly TextEntry TextTooLong = Add("text_too_long", "The text is too long: {0} characters", "Слишком длинный текст: {0} знаков");
+    public static readonly TextEntry UnknownCodeVersion = Add("unknown_code_version", "Unknown code version: {0}", "Неизвестная версия кода: {0}");
+    public static readonly TextEntry ImpossibleBoardSize = Add("impossible_board_size", "Impossible size {0} × {1}: rows and columns must be 2 … 64", "Невозможный размер {0} × {1}: строк и столбцов должно быть от 2 до 64");
     public static readonly TextEntry MyPuzzles = Add("my_puzzles", "My puzzles", "Мои задачи");
     public static readonly TextEntry ImportFromTheClipboard = Add("import_from_the_clipboard", "Import from the clipboard", "Вставить из буфера");
     public static readonly TextEntry Play = Add("play", "Play", "Играть");

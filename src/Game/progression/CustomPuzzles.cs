@@ -3,6 +3,7 @@ namespace Dotlines.Game.Progression;
 using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
+using Dotlines.Game.Presentation;
 using Dotlines.Game.Screens;
 using Dotlines.Game.Ui;
 using Dotlines.Puzzles;
@@ -90,7 +91,7 @@ public sealed class CustomPuzzles : SingletonComponent<CustomPuzzles>, ISaveable
         var flow = GameManager.Instance;
         if (flow == null) return;
         playing = puzzle;
-        pack = new PackInfo { packId = PackId, packName = "My puzzles", packNameRussian = "Мои задачи" };
+        pack = new PackInfo { packId = PackId, packName = Texts.MyPuzzles.English, packNameRussian = Texts.MyPuzzles.Russian };
         pack.levelFiles.Add(TextAsset.InMemory(puzzle.Id, puzzle.LevelText));
         level = pack.LevelDatas[0];
         puzzle.record ??= new LevelSaveData();

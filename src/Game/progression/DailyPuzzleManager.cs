@@ -143,7 +143,7 @@ public sealed class DailyPuzzleManager : MonoBehaviour, ISaveable, ISaveChecker,
         }
         Log.Info($"[DailyPuzzle] {DailyPuzzle.IdFor(day)} made in {LastMakeMilliseconds:F0} ms");
         var id = DailyPuzzle.IdFor(day);
-        pack = new PackInfo { packId = PackId, packName = "Daily puzzle", packNameRussian = "Задача дня" };
+        pack = new PackInfo { packId = PackId, packName = Texts.DailyPuzzle.English, packNameRussian = Texts.DailyPuzzle.Russian };
         pack.levelFiles.Add(TextAsset.InMemory(id, text));
         level = pack.LevelDatas[0];
         madeFor = day;

@@ -65,19 +65,19 @@ public static class EditorScene
         screen.colsText = Value(t, "editor_cols");
         SizeButton(t, "editor_cols_plus_button", "+", () => screen.ChangeSize(0, 1));
 
-        var tools = new (string name, string english, string russian, EditorTool tool)[]
+        var tools = new (string name, TextEntry text, EditorTool tool)[]
         {
-            ("editor_dot_tool", "Dots", "Точки", EditorTool.Dot),
-            ("editor_block_tool", "Block", "Блок", EditorTool.Block),
-            ("editor_hole_tool", "Hole", "Дыра", EditorTool.Hole),
-            ("editor_erase_tool", "Erase", "Стереть", EditorTool.Erase),
+            ("editor_dot_tool", Texts.DotsTool, EditorTool.Dot),
+            ("editor_block_tool", Texts.BlockTool, EditorTool.Block),
+            ("editor_hole_tool", Texts.HoleTool, EditorTool.Hole),
+            ("editor_erase_tool", Texts.EraseTool, EditorTool.Erase),
         };
         screen.toolButtons = new Button[tools.Length];
         screen.toolBacks = new Image[tools.Length];
         for (int i = 0; i < tools.Length; i++)
         {
-            var (name, english, russian, tool) = tools[i];
-            var button = SmallPill(t, name, Tr(english, russian), soft: true);
+            var (name, text, tool) = tools[i];
+            var button = SmallPill(t, name, Tr(text), soft: true);
             button.onClick.AddListener(() => screen.SelectTool(tool));
             screen.toolButtons[i] = button;
             screen.toolBacks[i] = button.gameObject.GetComponent<Image>()!;

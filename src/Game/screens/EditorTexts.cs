@@ -19,9 +19,7 @@ public static class EditorTexts
 
     public static string Cols(int cols, bool russian) => (Texts.ColumnsColon.In(russian)) + cols.ToString(CultureInfo.InvariantCulture);
 
-    public static string Pairs(int pairs, bool russian) => russian
-        ? $"Пар: {pairs.ToString(CultureInfo.InvariantCulture)}"
-        : pairs == 1 ? "1 pair" : $"{pairs.ToString(CultureInfo.InvariantCulture)} pairs";
+    public static string Pairs(int pairs, bool russian) => Texts.PairsCount.Format(pairs, russian, pairs);
 
     public static string WaitingTwin(bool russian) => Texts.PlaceTheSecondDotOfThe.In(russian);
     public static string SaveNeedsOne(bool russian) => Texts.OnlyABoardWithExactlyOne.In(russian);
@@ -32,9 +30,7 @@ public static class EditorTexts
     public static string Copied(bool russian) => Texts.CodeCopiedColon.In(russian);
     public static string ShowDifference(bool russian) => Texts.ShowTheDifference.In(russian);
     public static string HideDifference(bool russian) => Texts.HideTheDifference.In(russian);
-    public static string DifferenceShown(int cells, bool russian) => russian
-        ? $"Два решения расходятся в отмеченных клетках ({cells.ToString(CultureInfo.InvariantCulture)})"
-        : $"Two answers differ in the marked cells ({cells.ToString(CultureInfo.InvariantCulture)})";
+    public static string DifferenceShown(int cells, bool russian) => Texts.AnswersDifferInCells.Format(russian, cells);
     public static string TooLargeToEdit(bool russian) => Texts.ThisBoardIsLargerThan20.In(russian);
     public static string Imported(bool russian) => Texts.PuzzleAdded.In(russian);
     public static string Importing(bool russian) => Texts.CheckingTheBoard.In(russian);
@@ -42,7 +38,7 @@ public static class EditorTexts
     public static string ImportMany(bool russian) => Texts.ThisBoardHasMoreThanOne.In(russian);
     public static string Empty(bool russian) => Texts.YourPuzzlesGoHereCreateOne.In(russian);
     public static string Solved(int? best, bool russian) => best is { } moves
-        ? russian ? $"решена · рекорд {moves.ToString(CultureInfo.InvariantCulture)}" : $"solved · best {moves.ToString(CultureInfo.InvariantCulture)}"
+        ? Texts.SolvedWithBest.Format(russian, moves)
         : Texts.NotSolvedYet.In(russian);
 
     /// <summary>What is wrong with a pasted text, naming the fault in the player's language.</summary>
@@ -51,16 +47,12 @@ public static class EditorTexts
         string Figure(int i) => read.Figures.Length > i ? read.Figures[i].ToString(CultureInfo.InvariantCulture) : "?";
         return read.Fault switch
         {
-            ShareFault.TooLong => russian ? $"Слишком длинный текст: {Figure(0)} знаков" : $"The text is too long: {Figure(0)} characters",
+            ShareFault.TooLong => Texts.TextTooLong.Format(russian, Figure(0)),
             ShareFault.CutShort => Texts.TheCodeIsCutShortIts.In(russian),
-            ShareFault.UnknownVersion => russian ? $"Неизвестная версия кода: {Figure(0)}" : $"Unknown code version: {Figure(0)}",
+            ShareFault.UnknownVersion => Texts.UnknownCodeVersion.Format(russian, Figure(0)),
             ShareFault.WrongChecksum => Texts.TheCodeIsDamagedItsChecksum.In(russian),
-            ShareFault.ImpossibleSize => russian
-                ? $"Невозможный размер {Figure(0)} × {Figure(1)}: строк и столбцов должно быть от 2 до 64"
-                : $"Impossible size {Figure(0)} × {Figure(1)}: rows and columns must be 2 … 64",
-            ShareFault.DotCount => russian
-                ? $"У цвета {read.Subject} точек: {Figure(0)}, а нужно ровно две"
-                : $"Colour {read.Subject} has {Figure(0)} dot{(Figure(0) == "1" ? "" : "s")}; every colour needs exactly two",
+            ShareFault.ImpossibleSize => Texts.ImpossibleBoardSize.Format(russian, Figure(0), Figure(1)),
+            ShareFault.DotCount => Texts.ColourDotCount.Format(Figure(0) == "1" ? 1 : 2, russian, Figure(0), read.Subject),
             ShareFault.BadRows => Texts.TheRowsOfLettersAndDots.In(russian),
             _ => Texts.ThisIsNeitherAPuzzleCode.In(russian),
         };
