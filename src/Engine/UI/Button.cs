@@ -32,18 +32,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         targetGraphic ??= GetComponent<Graphic>();
     }
 
-    public bool IsInteractable()
-    {
-        if (!interactable) return false;
-        for (var t = transform; t != null; t = t.parent)
-        {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g == null) continue;
-            if (!g.interactable) return false;
-            if (g.ignoreParentGroups) break;
-        }
-        return true;
-    }
+    public bool IsInteractable() => interactable && CanvasGroup.AllowInput(transform);
 
     protected internal override void LateUpdate()
     {

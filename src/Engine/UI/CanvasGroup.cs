@@ -20,4 +20,18 @@ public sealed class CanvasGroup : Component
         get => ignoreParents;
         set { if (value != ignoreParents) { ignoreParents = value; NoteDrawChanged(); } }
     }
+
+    /// <summary>Whether the groups above <paramref name="start"/>, up to one that ignores its parents, all let
+    /// its controls take input.</summary>
+    public static bool AllowInput(Transform? start)
+    {
+        for (var t = start; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g == null) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
 }

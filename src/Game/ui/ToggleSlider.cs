@@ -88,21 +88,7 @@ public sealed class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandle
         SetUI((handle.anchoredPosition.X + 0.5f * w) / w);
     }
 
-    public bool CanFocus
-    {
-        get
-        {
-            if (!isActiveAndEnabled) return false;
-            for (var t = transform; t != null; t = t.parent)
-            {
-                var g = t.gameObject.GetComponent<CanvasGroup>();
-                if (g == null) continue;
-                if (!g.interactable) return false;
-                if (g.ignoreParentGroups) break;
-            }
-            return true;
-        }
-    }
+    public bool CanFocus => isActiveAndEnabled && CanvasGroup.AllowInput(transform);
 
     public void Activate()
     {
