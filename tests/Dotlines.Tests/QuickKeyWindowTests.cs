@@ -1,6 +1,5 @@
 namespace Dotlines.Tests;
 
-using System.Diagnostics;
 using System.Text.Json;
 
 /// <summary>Keys pressed and let go between two frames in the real window, as a quick tap or an input tool sends
@@ -28,14 +27,7 @@ public class QuickKeyWindowTests
             for k in space Right Right Right space ctrl+z; do xdotool key --delay 0 "$k"; sleep 0.3; done
             wait $game
             """;
-        var psi = new ProcessStartInfo(XServer.Wrapper!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in XServer.WrapperArgs) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "sh", "-c", shell, "sh", ProgramProcess.ProgramDll, dir.File("data"), level, script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the game did not finish");
-        Assert.True(p.ExitCode == 0, err.Result);
+        XServer.RunGameBeside(shell, dir.File("data"), level, script);
 
         using var after = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.DoesNotContain(after.RootElement.GetProperty("log").EnumerateArray(), l => !l.GetString()!.Contains("No audio device"));
