@@ -41,13 +41,17 @@ internal static class KeyMap
         _ => KeyModifiers.None,
     };
 
-    /// <summary>The modifier keys held now, either side.</summary>
+    /// <summary>The modifier keys held during this frame, either side: one let go since the last frame was still
+    /// down when this frame's keys came, so Ctrl pressed in one frame and let go with its Z in the next (a quick
+    /// chord split between two frames) still makes the chord.</summary>
     public static KeyModifiers HeldModifiers()
     {
         var held = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Ctrl;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        if (Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl)) held |= KeyModifiers.Ctrl;
+        if (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
         return held;
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 }

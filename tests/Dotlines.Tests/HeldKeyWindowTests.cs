@@ -17,6 +17,15 @@ public class HeldKeyWindowTests
         }
     }
 
+    public sealed class KeysTheoryAttribute : TheoryAttribute
+    {
+        public KeysTheoryAttribute()
+        {
+            if (XServer.Wrapper == null) Skip = "No xvfb-run: install the xvfb package.";
+            else if (ProgramProcess.FindOnPath("xdotool") == null) Skip = "No xdotool: install the xdotool package.";
+        }
+    }
+
     // Two rows of 24 cells, a line along each.
     private static string WideLevel()
     {

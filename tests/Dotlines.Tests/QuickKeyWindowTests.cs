@@ -10,8 +10,12 @@ public class QuickKeyWindowTests
     private const string Level = "quick\n{\"rows\": 2, \"cols\": 4, \"cells\": [[0,0,0,0],[0,0,0,0]], " +
         "\"line_coords\": [[0,0, 0,1, 0,2, 0,3], [1,0, 1,1, 1,2, 1,3]]}\n";
 
-    [HeldKeyWindowTests.KeysFact]
-    public void KeysTappedBetweenTwoFramesAllLand()
+    // The undo chord as a tool sends it (all four events at once), and split between two frames: Ctrl goes down
+    // in one, and Z with Ctrl's release come in the next.
+    [HeldKeyWindowTests.KeysTheory]
+    [InlineData("xdotool key --delay 0 ctrl+z")]
+    [InlineData("xdotool keydown ctrl; sleep 0.2; xdotool key --delay 0 z keyup --delay 0 ctrl")]
+    public void KeysTappedBetweenTwoFramesAllLand(string undo)
     {
         using var dir = new TempFolder();
         var level = dir.Write("quick.txt", Level);
@@ -23,11 +27,13 @@ public class QuickKeyWindowTests
         var shell = """
             dotnet "$1" --data-dir "$2" --level "$3" --script "$4" --size 800x400 &
             game=$!
+            xdotool search --sync --onlyvisible --name Dotlines >/dev/null
             sleep 3
-            for k in space Right Right Right space ctrl+z; do xdotool key --delay 0 "$k"; sleep 0.3; done
+            for k in space Right Right Right space; do xdotool key --delay 0 "$k"; sleep 0.3; done
+            eval "$5"
             wait $game
             """;
-        XServer.RunGameBeside(shell, dir.File("data"), level, script);
+        XServer.RunGameBeside(shell, dir.File("data"), level, script, undo);
 
         using var after = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.DoesNotContain(after.RootElement.GetProperty("log").EnumerateArray(), l => !l.GetString()!.Contains("No audio device"));

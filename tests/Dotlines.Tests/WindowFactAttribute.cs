@@ -23,11 +23,11 @@ internal static class XServer
     /// <summary>Runs a shell script under a private X server that starts the game itself and acts on its window
     /// from outside; the script gets the game's program, data folder, level and automation script as $1 … $4.
     /// The game must finish within a minute with exit code 0.</summary>
-    public static void RunGameBeside(string shell, string data, string level, string script)
+    public static void RunGameBeside(string shell, string data, string level, string script, string extra = "")
     {
         var psi = new ProcessStartInfo(Wrapper!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in WrapperArgs) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "sh", "-c", shell, "sh", ProgramProcess.ProgramDll, data, level, script }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "sh", "-c", shell, "sh", ProgramProcess.ProgramDll, data, level, script, extra }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
