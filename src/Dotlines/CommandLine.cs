@@ -16,7 +16,8 @@ public sealed class CommandLine
           --headless          run without a window (fixed 1/60 s frames, 1080x1920 screen unless --size)
           --data-dir DIR      keep preferences and saves in DIR (default $XDG_DATA_HOME/dotlines or ~/.local/share/dotlines)
           --lang ru|en        show the Russian or English texts regardless of the system language
-          --size WxH          window size in pixels (default 540x960), or the headless screen size
+          --size WxH          window size in pixels (default 540x960; twice as many on a desktop scaled 2x),
+                              or the headless screen size
           --script FILE       run an automation script (see README.md)
           --level FILE        start the board on one level file
           --code CODE         start the board on a shared puzzle's code (or its rows of letters and dots)

@@ -26,13 +26,17 @@ public sealed partial class RaylibBackend
 
     public bool FullScreen => fullScreen;
 
-    /// <summary>The first window's size for a monitor: the upright shape of the game, as tall as it may be
-    /// up to the requested height, and never wider than the monitor.</summary>
-    public static (int Width, int Height) FirstSize(int monitorWidth, int monitorHeight, int wantedWidth, int wantedHeight)
+    /// <summary>The first window's size in pixels for a monitor of so many pixels: the upright shape of the game,
+    /// as tall as it may be up to the requested height (in the desktop's points, <paramref name="desktopScale"/>
+    /// pixels each), and never wider than the monitor.</summary>
+    public static (int Width, int Height) FirstSize(int monitorWidth, int monitorHeight, int wantedWidth, int wantedHeight, float desktopScale = 1)
     {
+        wantedWidth = ScaledBy(wantedWidth, desktopScale);
+        wantedHeight = ScaledBy(wantedHeight, desktopScale);
         if (monitorWidth <= 0 || monitorHeight <= 0) return (wantedWidth, wantedHeight);
         float scale = MathF.Min(1f, MathF.Min(monitorHeight * FirstWindowShare / wantedHeight, monitorWidth * 0.95f / wantedWidth));
-        return (Math.Max(MinWidth, (int)MathF.Floor(wantedWidth * scale)), Math.Max(MinHeight, (int)MathF.Floor(wantedHeight * scale)));
+        return (Math.Max(ScaledBy(MinWidth, desktopScale), (int)MathF.Floor(wantedWidth * scale)),
+            Math.Max(ScaledBy(MinHeight, desktopScale), (int)MathF.Floor(wantedHeight * scale)));
     }
 
     /// <summary>Places the window: where the last run left it when that still lies on a monitor, else at the
@@ -42,7 +46,7 @@ public sealed partial class RaylibBackend
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var origin = Raylib.GetMonitorPosition(monitor);
-        if (remembered is { } g && g.Width >= MinWidth && g.Height >= MinHeight && OnSomeMonitor(g))
+        if (remembered is { } g && g.Width >= Scaled(MinWidth) && g.Height >= Scaled(MinHeight) && OnSomeMonitor(g))
         {
             Raylib.SetWindowSize(g.Width, g.Height);
             Raylib.SetWindowPosition(g.X, g.Y);
@@ -50,7 +54,7 @@ public sealed partial class RaylibBackend
         }
         else
         {
-            var (w, h) = FirstSize(mw, mh, wantedWidth, wantedHeight);
+            var (w, h) = FirstSize(mw, mh, wantedWidth, wantedHeight, DesktopScale);
             Raylib.SetWindowSize(w, h);
             if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
         }

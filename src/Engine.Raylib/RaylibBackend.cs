@@ -60,8 +60,11 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.SystemReader = Raylib.GetClipboardText_;
         Clipboard.SystemWriter = Raylib.SetClipboardText;
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        ClampToDriver(width, height);
+        DesktopScale = ReadDesktopScale();
+        int pixelWidth = Scaled(width), pixelHeight = Scaled(height);
+        if (pixelWidth != width || pixelHeight != height) Raylib.SetWindowSize(pixelWidth, pixelHeight);
+        Raylib.SetWindowMinSize(Scaled(MinWidth), Scaled(MinHeight));
+        ClampToDriver(pixelWidth, pixelHeight);
         audio = opening.GetAwaiter().GetResult();
         RefreshRate = ReadRefreshRate();
         watcher = Environment.GetEnvironmentVariable("DOTLINES_POLL_INPUT") == "1" ? null : X11Watcher.Open(title);
@@ -80,8 +83,32 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Log.Warning($"The window of {width} x {height} pixels is larger than the graphics driver draws ({max} a side); it opens at {w} x {h}.");
     }
 
-    /// <summary>The smallest window the game lays out without squeezing: the window does not shrink below it.</summary>
+    /// <summary>The smallest window the game lays out without squeezing, in the desktop's points: the window does
+    /// not shrink below it.</summary>
     public const int MinWidth = 360, MinHeight = 480;
+
+    /// <summary>Screen pixels to one of the desktop's points: 2 where the desktop is scaled 2× (on X11 its
+    /// "Xft.dpi" of 192), else 1. Window sizes asked for (the first window, --size, the smallest window) are in
+    /// points and open that many times larger, and the game is drawn at the screen's own pixels: its layout
+    /// follows the window's size in pixels, so the picture and its text are as sharp as on a window of that
+    /// many pixels at 1×. Where the desktop itself works in points (macOS), the window system keeps its own
+    /// scale and this is 1.</summary>
+    public float DesktopScale { get; }
+
+    /// <summary>A size in the desktop's points as screen pixels.</summary>
+    public int Scaled(int points) => ScaledBy(points, DesktopScale);
+
+    internal static int ScaledBy(int points, float scale) => (int)MathF.Round(points * scale);
+
+    private static float ReadDesktopScale()
+    {
+        if (OperatingSystem.IsMacOS()) return 1;
+        return DesktopScaleOf(Raylib.GetWindowScaleDPI().X);
+    }
+
+    /// <summary>The desktop's scale as the window system reports it, kept to 1–4 (an unset or odd value is 1).</summary>
+    public static float DesktopScaleOf(float reported) =>
+        float.IsFinite(reported) && reported > 1 ? MathF.Min(reported, 4) : 1;
 
     public bool WaitsForInput => watcher != null;
 
@@ -311,7 +338,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         {
             // The picture is read before the buffers swap, while the frame is still whole.
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            var image = ReadWindowPicture();
             foreach (var path in pendingScreenshots) Export(image, path);
             Raylib.UnloadImage(image);
             pendingScreenshots.Clear();
@@ -320,6 +347,17 @@ public sealed partial class RaylibBackend : IPlatformBackend
         Raylib.EndDrawing();
         eventsFresh = true;
     }
+
+    // The window's pixels as they are, top row first. (The windowing layer's own reading multiplies the window's
+    // size by the desktop's scale, which on a scaled desktop reads past the picture.)
+    private unsafe Image ReadWindowPicture() => new()
+    {
+        Data = Rlgl.ReadScreenPixels(Width, Height),
+        Width = Width,
+        Height = Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private static void Export(Image image, string path)
     {

@@ -33,7 +33,7 @@ public class QuickKeyWindowTests
             eval "$5"
             wait $game
             """;
-        XServer.RunGameBeside(shell, dir.File("data"), level, script, undo);
+        XServer.RunGameBeside(shell, dir.File("data"), level, script, [undo]);
 
         using var after = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.DoesNotContain(after.RootElement.GetProperty("log").EnumerateArray(), l => !l.GetString()!.Contains("No audio device"));

@@ -8,17 +8,22 @@ using Dotlines.Engine.Raylib;
 public class WindowHabitsTests
 {
     [Theory]
-    [InlineData(1920, 1200, 540, 960)]
-    [InlineData(3840, 2160, 540, 960)]
+    [InlineData(1920, 1200, 540, 960, 1f)]
+    [InlineData(3840, 2160, 540, 960, 1f)]
     // A laptop screen 768 pixels high: at most 85 % of its height, the upright shape kept.
-    [InlineData(1366, 768, 367, 652)]
-    [InlineData(1280, 800, 382, 680)]
+    [InlineData(1366, 768, 367, 652, 1f)]
+    [InlineData(1280, 800, 382, 680, 1f)]
     // A monitor turned upright is tall enough but narrower than usual.
-    [InlineData(600, 1920, 540, 960)]
-    [InlineData(400, 1920, 380, 675)]
-    public void TheFirstWindowFitsTheMonitor(int monitorWidth, int monitorHeight, int width, int height)
+    [InlineData(600, 1920, 540, 960, 1f)]
+    [InlineData(400, 1920, 380, 675, 1f)]
+    // A desktop scaled 2×: the same window in points, twice the pixels; on a small scaled screen it is held at
+    // the smallest window, in the screen's pixels.
+    [InlineData(3840, 2400, 1080, 1920, 2f)]
+    [InlineData(2560, 1600, 765, 1360, 2f)]
+    [InlineData(1280, 800, 720, 960, 2f)]
+    public void TheFirstWindowFitsTheMonitor(int monitorWidth, int monitorHeight, int width, int height, float desktopScale)
     {
-        Assert.Equal((width, height), RaylibBackend.FirstSize(monitorWidth, monitorHeight, 540, 960));
+        Assert.Equal((width, height), RaylibBackend.FirstSize(monitorWidth, monitorHeight, 540, 960, desktopScale));
     }
 
     private static PngImage Shot(TempFolder dir, string name) => PngImage.Read(dir.File(name));
