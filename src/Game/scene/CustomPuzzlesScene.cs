@@ -14,7 +14,7 @@ using static Dotlines.Game.Scene.UiStyle;
 /// "myPuzzles" section.</summary>
 public static class CustomPuzzlesScene
 {
-    private const float RowHeight = 170f, RowWidth = 1020f;
+    private const float RowHeight = 250f, RowWidth = 1020f;
 
     /// <summary>The main screen's row of "Create" and "My puzzles", made before the main screen arranges its column;
     /// <see cref="Build"/> gives the buttons their screens.</summary>
@@ -97,23 +97,25 @@ public static class CustomPuzzlesScene
         element.preferredHeight = RowHeight;
         var row = rt.gameObject.AddComponent<MyPuzzleRow>();
         row.screen = screen;
-        row.title = Label("my_puzzle_title", rt, "", 44, Ink, new Vector2(0f, 0.5f), new Vector2(250, 36), new Vector2(440, 70));
+        // The board and how it stands on the first line, its four buttons under them, each wide enough for its
+        // caption in either language.
+        row.title = Label("my_puzzle_title", rt, "", 44, Ink, new Vector2(0f, 0.5f), new Vector2(340, 62), new Vector2(620, 70));
         row.title.alignment = TextAnchor.MiddleLeft;
         row.title.bestFit = true;
-        row.status = Label("my_puzzle_status", rt, "", 36, InkSoft, new Vector2(0f, 0.5f), new Vector2(250, -36), new Vector2(440, 60));
-        row.status.alignment = TextAnchor.MiddleLeft;
+        row.status = Label("my_puzzle_status", rt, "", 36, InkSoft, new Vector2(0f, 0.5f), new Vector2(820, 62), new Vector2(340, 60));
+        row.status.alignment = TextAnchor.MiddleRight;
         row.status.bestFit = true;
-        row.play = RowButton(rt, "my_puzzle_play_button", Tr(Texts.Play), 546, soft: false);
-        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr(Texts.Edit), 678, soft: true);
-        row.share = RowButton(rt, "my_puzzle_share_button", Tr(Texts.ShareCode), 810, soft: true);
-        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr(Texts.Delete), 942, soft: true);
+        row.play = RowButton(rt, "my_puzzle_play_button", Tr(Texts.Play), 141, soft: false);
+        row.edit = RowButton(rt, "my_puzzle_edit_button", Tr(Texts.Edit), 387, soft: true);
+        row.share = RowButton(rt, "my_puzzle_share_button", Tr(Texts.ShareCode), 633, soft: true);
+        row.delete = RowButton(rt, "my_puzzle_delete_button", Tr(Texts.Delete), 879, soft: true);
         row.Wire();
         return row;
     }
 
     private static Button RowButton(RectTransform row, string name, string caption, float x, bool soft)
     {
-        var button = PillButton(name, row, caption, new Vector2(0f, 0.5f), new Vector2(x, 0), new Vector2(124, 92), soft);
+        var button = PillButton(name, row, caption, new Vector2(0f, 0.5f), new Vector2(x, -52), new Vector2(228, 92), soft);
         CaptionOf(button).bestFit = true;
         return button;
     }

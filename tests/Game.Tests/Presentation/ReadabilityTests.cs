@@ -83,6 +83,19 @@ public class ReadabilityTests : IDisposable
         game.Click("levels_button");
         Judge("pack_levels", faults);
 
+        // A board kept in "My puzzles", so that its row is judged with the screen.
+        screens.Show("my_puzzles");
+        game.Frames(30);
+        Clipboard.SetText("DL1-FlW8OvDF3HWmWL-qh8z");
+        game.Click("import_button");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (CustomPuzzles.Instance!.Puzzles.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            game.Frames(1);
+        }
+        Assert.Single(CustomPuzzles.Instance!.Puzzles);
+
         // Any further screen, shown as it stands.
         foreach (var screen in screens.screens.ToList())
         {
