@@ -17,7 +17,9 @@ public static class BoardScene
     internal static readonly Color GridLineColor = new(0.42f, 0.25f, 0.6f, 0.15f);
     private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
     private static readonly Color WashAlpha = new(1f, 1f, 1f, 0.2f);
-    private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
+    /// <summary>The keyboard's focus frame on a board (and in the editor): deep ink, which the dark theme
+    /// turns light.</summary>
+    public static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
 
     /// <summary>Line colours by line index. The first eight, which every level uses, stay apart under the
     /// red-green colour blindnesses too (told apart by lightness and by the blue-yellow axis): a test

@@ -14,7 +14,6 @@ using static Dotlines.Game.Scene.UiStyle;
 public static class EditorScene
 {
     private static readonly Color BlockColor = new(0.47f, 0.44f, 0.55f, 1f);
-    private static readonly Color FocusColor = new(0.16f, 0.1f, 0.3f, 0.85f);
     private static readonly Color DifferenceColor = new(0.93f, 0.25f, 0.3f, 0.42f);
 
     private const float UprightGrid = 820f, WideGrid = 1500f;
@@ -146,7 +145,7 @@ public static class EditorScene
         view.cellColor = Card;
         view.blockColor = BlockColor;
         view.differenceColor = DifferenceColor;
-        view.focusColor = FocusColor;
+        view.focusColor = BoardScene.FocusColor;
         view.lineColors = BoardScene.LineColors();
         return view;
     }

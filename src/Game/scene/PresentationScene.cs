@@ -155,6 +155,7 @@ public static class PresentationScene
         .Shape(GoldDim, new Color(0.30f, 0.29f, 0.36f, 1f))
         .Shape(BundleScreenScene.LockedFace, new Color(0.25f, 0.24f, 0.30f, 1f))
         .Shape(BundleScreenScene.Track, new Color(0.27f, 0.26f, 0.33f, 1f))
+        .Shape(BoardScene.FocusColor, new Color(0.93f, 0.92f, 0.96f, 1f))
         .Cards(ShadowCard, Pill, Rounded, Circle, BoardPictures.Pill)
         .Veils(new Color(0.36f, 0.36f, 0.42f, 1f), LevelListScene.Veils)
         .Icons(Accent, Gear, BackArrow, ForwardArrow, SpeakerOn, SpeakerOff);

@@ -74,6 +74,12 @@ public class LookTests : IDisposable
         Assert.Equal(Color.White, palette.Map(piece, Color.White));
         Assert.Equal(Color.White, palette.Map(caption, Color.White));
         Assert.True(Luminance(palette.Map(card, UiStyle.Backdrop)) < 0.2f);
+        // The keyboard's focus frame stands out light on the dark board's cells, as deep ink does on white ones.
+        var focus = GameObject.CreateUI("focus").AddComponent<Image>();
+        focus.sprite = BoardPictures.FocusFrame;
+        var shown = palette.Map(focus, BoardScene.FocusColor);
+        Assert.True(Luminance(shown) > 0.8f);
+        Assert.Equal(BoardScene.FocusColor.a, shown.a);
     }
 
     private static float Luminance(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
