@@ -49,9 +49,12 @@ public class HeldKeyWindowTests
             # machine starts the game.
             xdotool search --sync --onlyvisible --name Dotlines >/dev/null
             sleep 3
+            start=$(date +%s%N)
             xdotool keydown Right
             sleep 1
             xdotool keyup Right
+            # How long the key was held in fact: a loaded machine sleeps longer than asked.
+            echo $(( ($(date +%s%N) - start) / 1000000 )) > "$4.held"
             wait $game
             """;
         XServer.RunGameBeside(shell, dir.File("data"), level, script);
@@ -61,8 +64,10 @@ public class HeldKeyWindowTests
         Assert.Equal(24, after.RootElement.GetProperty("board").GetProperty("cols").GetInt32());
         var focus = after.RootElement.GetProperty("board").GetProperty("focus");
         Assert.Equal(0, focus[0].GetInt32());
-        // The script's Right moves the focus to the second cell; then the held second: one press and, after
-        // 0.4 s, 12 repeats a second, about 8 cells in all (the X server's own repeat adds none).
-        Assert.InRange(focus[1].GetInt32() - 1, 6, 11);
+        // The script's Right moves the focus to the second cell; then the held key: one press and, after
+        // 0.4 s, 12 repeats a second, about 8 cells for a second's hold (the X server's own repeat adds none).
+        double held = double.Parse(File.ReadAllText(script + ".held").Trim()) / 1000;
+        int expected = 1 + (int)Math.Floor((held - 0.4) * 12);
+        Assert.InRange(focus[1].GetInt32() - 1, expected - 2, expected + 2);
     }
 }
