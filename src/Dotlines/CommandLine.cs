@@ -27,7 +27,8 @@ public sealed class CommandLine
           --today YYYY-MM-DD  play the daily puzzle of that date instead of today's
           --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle,
                               transitions, editor), or what the game costs left untouched (idle-main, idle-board), or
-                              how fast it starts and how much memory it takes (startup)
+                              how evenly frames come in the paced window while strokes and transitions play (pacing),
+                              or how fast it starts and how much memory it takes (startup)
           --showcase          show the drawing layer's own test picture instead of the game
           --seed N            seed the game's random choices (background, hint line, sounds), so runs repeat;
                               with --endless, also the seed of the first endless board

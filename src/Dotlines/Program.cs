@@ -24,7 +24,7 @@ public static class Program
         if (StartupProbe.Mode == "bare") return BareWindow(args);
         NativeHeap.KeepLargeBlocksReturnable();
         CommandLine cl;
-        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names).Append(StartupBench.Name)); }
+        try { cl = CommandLine.Parse(args, BenchRunner.Scenarios.Keys.Concat(IdleBench.Names).Append(StartupBench.Name).Append(PacingBench.Name)); }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine($"Dotlines: {e.Message}");
@@ -129,6 +129,7 @@ public static class Program
                 var (scene, icon) = preparing.GetAwaiter().GetResult();
                 if (backend is RaylibBackend shown) ShowWindow(shown, cl, icon);
                 StartupProbe.Mark("window");
+                if (cl.Bench == PacingBench.Name) return PacingBench.Run(backend, cl.Frames ?? PacingBench.DefaultFrames);
                 if (cl.Bench != null && IdleBench.Names.Contains(cl.Bench))
                     return IdleBench.Run(cl.Bench, backend, IdleBench.DefaultSeconds);
                 if (cl.Bench != null)

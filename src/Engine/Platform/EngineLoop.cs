@@ -71,6 +71,10 @@ public sealed class EngineLoop
     /// <summary>Whether the last frame was drawn (a frame of <see cref="Tick"/> is drawn only when something changed).</summary>
     public bool LastFrameDrawn { get; private set; }
 
+    /// <summary>Whether the last frame of <see cref="Tick"/> asked for the next at once (something moves): the next
+    /// comes a frame's time after it began, or straight away when it took longer.</summary>
+    public bool AskedForNextFrame => moving;
+
     /// <summary>Something moves: the next frame runs even if nothing drawn changed in this one.</summary>
     public static void KeepAwake() => keepAwake = true;
 
