@@ -18,6 +18,16 @@ public sealed partial class GameGrid
             position = new CellPos(row, col);
         }
 
+        /// <summary>The same position on the next level's board, shown by the given view: it holds no line, and the
+        /// line cells it kept from the last level lose their marks.</summary>
+        public void Reuse(GridCell view)
+        {
+            gridCell = view;
+            lineCell = null;
+            foreach (var cell in drawnBy)
+                if (cell != null) cell.isEnd = cell.isEndConnected = cell.isCut = false;
+        }
+
         /// <summary>The drawn cell of the line here, made once and handed out again: a line holds a position at
         /// most once. Unless asked to keep them, its marks are cleared.</summary>
         public LineCell DrawnCellOf(int lineIndex, bool keepMarks = false)

@@ -34,7 +34,33 @@ public sealed partial class GameGrid
             gridCellViews[i].gameObject.SetActive(false);
         }
         gridCellViewsInUse = 0;
-        grid = new List<List<Cell>>();
+        grid.Clear();
+    }
+
+    // The cells and the row lists of the boards laid out so far, by row and column: a cell stands for its
+    // position, so the next board takes over the cell at every position it shares with an earlier one, and
+    // the row lists keep their room.
+    private readonly List<List<Cell>> keptCells = new();
+    private readonly List<List<Cell>> keptRows = new();
+
+    /// <summary>Row r of the board being laid out, empty.</summary>
+    private List<Cell> TakeRow(int r, int cols)
+    {
+        if (r == keptRows.Count) keptRows.Add(new List<Cell>(cols));
+        var row = keptRows[r];
+        row.Clear();
+        return row;
+    }
+
+    /// <summary>The cell at (r, c), shown by the given view and holding no line.</summary>
+    private Cell TakeCell(int r, int c, GridCell view)
+    {
+        if (r == keptCells.Count) keptCells.Add(new List<Cell>());
+        var cells = keptCells[r];
+        while (cells.Count <= c) cells.Add(new Cell(view, r, cells.Count));
+        var cell = cells[c];
+        cell.Reuse(view);
+        return cell;
     }
 
     /// <summary>How many cell views exist, in use or waiting.</summary>

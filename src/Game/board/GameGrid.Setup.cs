@@ -110,10 +110,10 @@ public sealed partial class GameGrid
         currentCellSize = MathF.Min(area.width / cols, area.height / rows);
         laidOutFor = area.size;
 
-        grid = new List<List<Cell>>(rows);
+        grid.Clear();
         for (int r = 0; r < rows; r++)
         {
-            var row = new List<Cell>(cols);
+            var row = TakeRow(r, cols);
             for (int c = 0; c < cols; c++)
             {
                 var view = TakeCellView();
@@ -127,7 +127,7 @@ public sealed partial class GameGrid
                     leftBlank: c == 0 || cells[r][c - 1] == 2,
                     rightBlank: c == cols - 1 || cells[r][c + 1] == 2);
                 ApplyBorderColor(view);
-                var cell = new Cell(view, r, c);
+                var cell = TakeCell(r, c, view);
                 ClearLineSegment(cell);
                 row.Add(cell);
             }
@@ -138,27 +138,43 @@ public sealed partial class GameGrid
 
     internal void SetupLines(LevelData levelData)
     {
-        placedLines = new List<PlacedLine>();
-        lineVersions = new int[levelData.LinePositions!.Count];
-        lineEdits = new int[lineVersions.Length];
-        Array.Fill(lineVersions, -1);
-        totalBlankCells = 0;
         var lines = levelData.LinePositions!;
+        placedLines.Clear();
+        if (lineVersions.Length != lines.Count)
+        {
+            lineVersions = new int[lines.Count];
+            lineEdits = new int[lines.Count];
+        }
+        Array.Fill(lineVersions, -1);
+        Array.Clear(lineEdits);
+        totalBlankCells = 0;
         var hints = currentLevelSaveData?.hintLineIndices;
         for (int k = 0; k < lines.Count; k++)
         {
             var path = lines[k];
-            var first = new LineCell(path[0], k) { isEnd = true };
-            var last = new LineCell(path[^1], k) { isEnd = true };
-            var line = new PlacedLine(k);
-            line.lineSegments.Add(first);
-            line.lineSegments.Add(last);
+            var line = TakeLine(k, path[0], path[^1]);
             placedLines.Add(line);
             totalBlankCells += path.Count - 2;
             bool hinted = hints != null && hints.Contains(k);
-            CellAt(first.cellPos).gridCell.SetHint(hinted);
-            CellAt(last.cellPos).gridCell.SetHint(hinted);
+            CellAt(path[0]).gridCell.SetHint(hinted);
+            CellAt(path[^1]).gridCell.SetHint(hinted);
         }
+    }
+
+    // The lines of the boards laid out so far, by index, taken over by the next board with their lists' room.
+    private readonly List<PlacedLine> keptLines = new();
+
+    /// <summary>Line k of the board being laid out: just its two dots, which are not in the drawn cells' map.</summary>
+    private PlacedLine TakeLine(int k, CellPos first, CellPos last)
+    {
+        if (k == keptLines.Count) keptLines.Add(new PlacedLine(k));
+        var line = keptLines[k];
+        line.lineSegments.Clear();
+        line.lineSegmentMapping.Clear();
+        line.hasChanged = false;
+        line.lineSegments.Add(new LineCell(first, k) { isEnd = true });
+        line.lineSegments.Add(new LineCell(last, k) { isEnd = true });
+        return line;
     }
 
     internal List<List<CellPos>> GetPlacedLineSegmentCellPositions() =>

@@ -73,10 +73,13 @@ public sealed class LevelData
         var text = LevelFileText;
         int nl = text.IndexOf('\n');
         if (nl < 0) return;
-        var body = text[(nl + 1)..].Trim();
+        // The body is parsed where it lies in the file's text, trimmed as a copy of it would be.
+        int start = nl + 1, end = text.Length;
+        while (start < end && char.IsWhiteSpace(text[start])) start++;
+        while (end > start && char.IsWhiteSpace(text[end - 1])) end--;
         try
         {
-            using var doc = JsonDocument.Parse(body);
+            using var doc = JsonDocument.Parse(text.AsMemory(start, end - start));
             var root = doc.RootElement;
             gridRows = ReadInt(root, "rows");
             gridCols = ReadInt(root, "cols");
@@ -99,11 +102,11 @@ public sealed class LevelData
 
     private static List<List<int>> ParseGridCells(JsonElement? cells)
     {
-        var rows = new List<List<int>>();
-        if (cells is not { ValueKind: JsonValueKind.Array } arr) return rows;
+        if (cells is not { ValueKind: JsonValueKind.Array } arr) return new List<List<int>>();
+        var rows = new List<List<int>>(arr.GetArrayLength());
         foreach (var row in arr.EnumerateArray())
         {
-            var list = new List<int>();
+            var list = new List<int>(row.ValueKind == JsonValueKind.Array ? row.GetArrayLength() : 0);
             if (row.ValueKind == JsonValueKind.Array)
                 foreach (var v in row.EnumerateArray()) list.Add(AsInt(v));
             rows.Add(list);
@@ -113,14 +116,14 @@ public sealed class LevelData
 
     private static List<List<CellPos>> ParseLinePositions(JsonElement? coords)
     {
-        var lines = new List<List<CellPos>>();
-        if (coords is not { ValueKind: JsonValueKind.Array } arr) return lines;
+        if (coords is not { ValueKind: JsonValueKind.Array } arr) return new List<List<CellPos>>();
+        var lines = new List<List<CellPos>>(arr.GetArrayLength());
         foreach (var line in arr.EnumerateArray())
         {
-            var path = new List<CellPos>();
+            int n = line.ValueKind == JsonValueKind.Array ? line.GetArrayLength() : 0;
+            var path = new List<CellPos>((n + 1) / 2);
             if (line.ValueKind == JsonValueKind.Array)
             {
-                int n = line.GetArrayLength();
                 for (int i = 0; i < n; i += 2)
                     path.Add(new CellPos(AsInt(line[i]), i + 1 < n ? AsInt(line[i + 1]) : 0));
             }

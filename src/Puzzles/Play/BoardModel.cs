@@ -50,7 +50,7 @@ public sealed partial class BoardModel
                 dotLine[dot] = k;
             }
             this.solution[k] = cells;
-            lines[k] = new BoardLine(k, cells[0], cells[^1], cols, cellCount + 2);
+            lines[k] = new BoardLine(k, cells[0], cells[^1], cols, LineCapacity(cells.Length, cellCount));
             SolutionCells += cells.Length - 2;
         }
         looks = new CellLook[cellCount];
@@ -144,9 +144,14 @@ public sealed partial class BoardModel
     private List<int>[] NewLines()
     {
         var all = new List<int>[lines.Length];
-        for (int k = 0; k < all.Length; k++) all[k] = new List<int>(Rows * Cols + 2);
+        for (int k = 0; k < all.Length; k++) all[k] = new List<int>(LineCapacity(solution[k].Length, Rows * Cols));
         return all;
     }
+
+    // Room for a line of twice its solution's length: a line drawn longer than that is rare, and its list then
+    // grows once or twice for the rest of the level. Room for the whole grid on every line of all four sets
+    // would be lines × cells of memory, over 100 KB a board on the largest grids, made again for every level.
+    private static int LineCapacity(int solutionLength, int cellCount) => Math.Min(cellCount + 2, Math.Max(8, 2 * solutionLength));
 
     private BoardChange Change(bool countsAsMove = false, bool recordChanged = false, int joinedLine = -1)
     {
