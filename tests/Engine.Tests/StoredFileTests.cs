@@ -136,4 +136,26 @@ public sealed class StoredFileTests : IDisposable
         Assert.Equal(Saved[..^1] + $",\"checksum\":\"crc32:{crc:x8}\"}}", FileChecksum.Seal(Saved));
         Assert.Null(FileChecksum.Verify(Encoding.UTF8.GetBytes(FileChecksum.Seal(Saved))));
     }
+
+    // The writers seal the UTF-8 bytes they made in place; the file must be what sealing the text gives.
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{ \n}")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("{\"name\":\"Жёлтый \u00e9\"}")]
+    [InlineData(Saved)]
+    public void SealingTheBytesInPlaceGivesTheBytesOfTheSealedText(string text)
+    {
+        var buffer = FileTextBuffer.Rent();
+        try
+        {
+            buffer.Write(Encoding.UTF8.GetBytes(text));
+            FileChecksum.Seal(buffer);
+            Assert.Equal(FileChecksum.Seal(text), Encoding.UTF8.GetString(buffer.WrittenSpan));
+        }
+        finally
+        {
+            FileTextBuffer.Return(buffer);
+        }
+    }
 }

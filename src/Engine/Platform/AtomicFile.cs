@@ -27,16 +27,19 @@ public static class AtomicFile
     /// IOException when something other than a regular file stands at it or its folder is missing. With
     /// keepPrevious the file being replaced stays beside the new one as path.prev, put there by a rename
     /// as well, so at every moment of the write both names hold a whole file.</summary>
-    public static void WriteAllText(string path, string text, bool keepPrevious = false)
+    public static void WriteAllText(string path, string text, bool keepPrevious = false) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), keepPrevious);
+
+    /// <summary>The same as <see cref="WriteAllText"/>, for text already in UTF-8.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepPrevious = false)
     {
         var full = CheckWritablePath(path);
-        var bytes = new UTF8Encoding(false).GetBytes(text);
         var f = CreateTemp(full, out var temp);
         try
         {
             using (f)
             {
-                f.Write(bytes, 0, bytes.Length);
+                f.Write(bytes);
                 f.Flush(flushToDisk: true);
             }
             if (keepPrevious) KeepPrevious(full);

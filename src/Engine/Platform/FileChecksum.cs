@@ -24,6 +24,24 @@ public static class FileChecksum
         return string.Concat(body, empty ? "" : ",", $"\"{MemberName}\":\"{Prefix}{crc:x8}\"}}");
     }
 
+    /// <summary>Seals the UTF-8 text of a JSON object in place, to the same bytes as <see cref="Seal(string)"/>
+    /// gives for that text.</summary>
+    public static void Seal(FileTextBuffer objectText)
+    {
+        var text = objectText.WrittenSpan;
+        if (text.Length < 2 || text[^1] != '}') throw new ArgumentException("not the text of a JSON object");
+        uint crc = Crc32(text);
+        var body = text[..^1];
+        bool empty = body.TrimEnd(" \t\r\n"u8).EndsWith("{"u8);
+        objectText.Shorten(1);
+        if (!empty) objectText.Write(","u8);
+        objectText.Write(Tail);
+        Span<byte> hex = stackalloc byte[8];
+        crc.TryFormat(hex, out _, "x8", System.Globalization.CultureInfo.InvariantCulture);
+        objectText.Write(hex);
+        objectText.Write("\"}"u8);
+    }
+
     /// <summary>Checks the bytes of a parsed file whose root object ends with a member named "checksum".
     /// Null when the member is exactly the one <see cref="Seal"/> writes and matches the rest; else the fault.</summary>
     public static string? Verify(ReadOnlySpan<byte> utf8)

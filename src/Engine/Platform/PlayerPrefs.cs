@@ -143,31 +143,49 @@ public static class PlayerPrefs
     {
         if (!loaded || writeBlocked) return;
         if (!dirty && !(unsaved && Application.isQuitting)) return;
-        var obj = new JsonObject();
-        foreach (var k in order) obj[k] = values[k].DeepClone();
+        var text = FileTextBuffer.Rent();
+        if (json == null) json = new Utf8JsonWriter(text);
+        else json.Reset(text);
+        json.WriteStartObject();
+        for (int i = 0; i < order.Count; i++)
+        {
+            json.WritePropertyName(order[i]);
+            values[order[i]].WriteTo(json);
+        }
+        json.WriteEndObject();
+        json.Flush();
         // Not retried every frame: a read-only folder would be tried sixty times a second.
         dirty = false;
         unsaved = false;
-        Queue(FilePath, obj.ToJsonString());
+        Queue(FilePath, text);
     }
 
-    // Apart from Save, whose early returns would otherwise pay for the closure on every frame.
-    private static void Queue(string file, string text) => FileWriteQueue.Enqueue(() => Write(file, text));
+    // One writer for every write of the store, pointed at each write's buffer in turn (main thread only).
+    private static Utf8JsonWriter? json;
+
+    // Apart from Save, whose early returns would otherwise pay for the closure on every frame. The buffer is the
+    // queue's from now on and goes back to the pool once written.
+    private static void Queue(string file, FileTextBuffer text) => FileWriteQueue.Enqueue(() => Write(file, text));
 
     /// <summary>Waits until the queued writes are on disk.</summary>
     public static void WaitForWrites() => FileWriteQueue.WaitForWrites();
 
-    private static void Write(string file, string text)
+    private static void Write(string file, FileTextBuffer text)
     {
         try
         {
-            AtomicFile.WriteAllText(file, FileChecksum.Seal(text), keepPrevious: true);
+            FileChecksum.Seal(text);
+            AtomicFile.WriteAllBytes(file, text.WrittenSpan, keepPrevious: true);
             writeFailures.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             unsaved = true;
             writeFailures.Failed(file, e);
+        }
+        finally
+        {
+            FileTextBuffer.Return(text);
         }
     }
 

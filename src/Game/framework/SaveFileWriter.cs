@@ -9,18 +9,24 @@ internal sealed class SaveFileWriter
 {
     private readonly WriteFailureLog failures = new();
 
-    public void Write(string path, string text) => FileWriteQueue.Enqueue(() => WriteNow(path, text));
+    /// <summary>Queues the text; the buffer belongs to the queue from now on and goes back to the pool once written.</summary>
+    public void Write(string path, FileTextBuffer text) => FileWriteQueue.Enqueue(() => WriteNow(path, text));
 
-    private void WriteNow(string path, string text)
+    private void WriteNow(string path, FileTextBuffer text)
     {
         try
         {
-            AtomicFile.WriteAllText(path, FileChecksum.Seal(text), keepPrevious: true);
+            FileChecksum.Seal(text);
+            AtomicFile.WriteAllBytes(path, text.WrittenSpan, keepPrevious: true);
             failures.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             failures.Failed(path, e);
+        }
+        finally
+        {
+            FileTextBuffer.Return(text);
         }
     }
 }

@@ -1,6 +1,5 @@
 namespace Dotlines.Game.Framework;
 
-using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -127,15 +126,24 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Waits until the queued writes are on disk (tests, and the end of the run).</summary>
     public void WaitForWrites() => FileWriteQueue.WaitForWrites();
 
-    private bool PrepareWrite(out string text)
+    private bool PrepareWrite(out FileTextBuffer text)
     {
-        text = "";
+        text = null!;
         if (!inspected) LoadSave(out _);
         if (writeBlocked) return false;
         changePending = false;
         written = true;
         nextChangeSave = Time.unscaledTime + ChangeSaveInterval;
-        text = BuildText();
+        text = FileTextBuffer.Rent();
+        try
+        {
+            WriteText(text);
+        }
+        catch
+        {
+            FileTextBuffer.Return(text);
+            throw;
+        }
         return true;
     }
 
@@ -143,29 +151,45 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// file read at the start that no participant claims (a newer version's, a tool's), as they were.</summary>
     internal string BuildText()
     {
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, SaveJson.Writing))
+        var buffer = FileTextBuffer.Rent();
+        try
         {
-            w.WriteStartObject();
-            var list = Saveables;
-            for (int i = 0; i < list.Count; i++)
-            {
-                w.WritePropertyName(list[i].SaveId);
-                list[i].Save(w);
-            }
-            if (loadedSave != null)
-            {
-                foreach (var (name, value) in loadedSave)
-                {
-                    if (IsClaimed(name)) continue;
-                    w.WritePropertyName(name);
-                    if (value == null) w.WriteNullValue();
-                    else value.WriteTo(w);
-                }
-            }
-            w.WriteEndObject();
+            WriteText(buffer);
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        finally
+        {
+            FileTextBuffer.Return(buffer);
+        }
+    }
+
+    // One JSON writer for every save, pointed at each save's buffer in turn.
+    private Utf8JsonWriter? json;
+
+    private void WriteText(FileTextBuffer buffer)
+    {
+        if (json == null) json = new Utf8JsonWriter(buffer, SaveJson.Writing);
+        else json.Reset(buffer);
+        var w = json;
+        w.WriteStartObject();
+        var list = Saveables;
+        for (int i = 0; i < list.Count; i++)
+        {
+            w.WritePropertyName(list[i].SaveId);
+            list[i].Save(w);
+        }
+        if (loadedSave != null)
+        {
+            foreach (var (name, value) in loadedSave)
+            {
+                if (IsClaimed(name)) continue;
+                w.WritePropertyName(name);
+                if (value == null) w.WriteNullValue();
+                else value.WriteTo(w);
+            }
+        }
+        w.WriteEndObject();
+        w.Flush();
     }
 
     private bool IsClaimed(string name)

@@ -125,6 +125,60 @@ public class SaveManagerTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(SavePath + ".bad"));
     }
 
+    /// <summary>Writes one long text, the size of a well-played save, without allocating anything itself.</summary>
+    private sealed class LargeParticipant : ISaveable
+    {
+        public string text = new('a', 200_000);
+        public string SaveId => "game";
+        public void Save(Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("levels", text);
+            writer.WriteEndObject();
+        }
+    }
+
+    [Fact]
+    public void OnceTheGameHasSavedALargeSaveTakesNoNewBufferOnTheMainThread()
+    {
+        var (_, saves) = Start();
+        var large = new LargeParticipant();
+        saves.Register(large);
+        saves.Save();
+        saves.WaitForWrites();
+        long most = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            saves.Save();
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            saves.WaitForWrites();
+        }
+        // The text is 200 KB; made as a string, or into a buffer of its own, it would take twice or more.
+        Assert.True(most < 4096, $"{most} B for a save of 200 KB");
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"levels\":\"" + large.text + "\"}}"), File.ReadAllText(SavePath));
+    }
+
+    // The worker may still be writing a text while the next is made: each keeps its own buffer until written.
+    [Fact]
+    public void TextsWaitingForTheDiskAreNotOverwrittenByTheNextSave()
+    {
+        var (_, saves) = Start();
+        var p = new Participant { SaveId = "game" };
+        saves.Register(p);
+        saves.Save();
+        saves.WaitForWrites();
+        using (FileWriteQueue.Hold())
+        {
+            p.values["n"] = 1;
+            saves.Save();
+            p.values["n"] = 22;
+            saves.Save();
+        }
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"n\":22}}"), File.ReadAllText(SavePath));
+        Assert.Equal(FileChecksum.Seal("{\"game\":{\"n\":1}}"), File.ReadAllText(SavePath + AtomicFile.PreviousSuffix));
+    }
+
     [Fact]
     public void AKillBetweenWritingAndRenamingLeavesTheLastSavedFile()
     {
