@@ -31,6 +31,10 @@ internal sealed unsafe class FontBook : IDisposable
     }
 
     private readonly Dictionary<int, Face> faces = new();
+    // The coverage of sizes let go, for the next size read back: a popup zooming through sizes pushes out the
+    // ones the board's labels use, and reading each of those back into a new array of a quarter of a megabyte
+    // or more when the board is drawn next would churn the heap for nothing.
+    private readonly List<byte[]> spareCoverage = new();
     // The sizes made since the font book began, in order, until the first frame is done (see EndFirstFrame).
     private List<int>? made = new();
     private readonly int[] codepoints = GlyphSet.Codepoints();
@@ -147,7 +151,7 @@ internal sealed unsafe class FontBook : IDisposable
             // The size is made again with the glyphs it lacks; its glyphs may still wait in the current batch.
             Rlgl.DrawRenderBatchActive();
             faces.Remove(size);
-            Raylib.UnloadFont(face.font);
+            Release(face);
             face = null;
         }
         if (face == null)
@@ -204,7 +208,28 @@ internal sealed unsafe class FontBook : IDisposable
         // Glyphs of this size may still wait in the current batch; draw them before the texture goes.
         Rlgl.DrawRenderBatchActive();
         faces.Remove(oldest.size);
-        Raylib.UnloadFont(oldest.font);
+        Release(oldest);
+    }
+
+    private void Release(Face face)
+    {
+        Raylib.UnloadFont(face.font);
+        if (face.coverage == null) return;
+        if (spareCoverage.Count == MaxLoadedSizes) spareCoverage.RemoveAt(0);
+        spareCoverage.Add(face.coverage);
+        face.coverage = null;
+    }
+
+    /// <summary>The smallest spare array that holds n bytes, taken out of the spares; a new one when none does.</summary>
+    private byte[] CoverageArray(int n)
+    {
+        int best = -1;
+        for (int i = 0; i < spareCoverage.Count; i++)
+            if (spareCoverage[i].Length >= n && (best < 0 || spareCoverage[i].Length < spareCoverage[best].Length)) best = i;
+        if (best < 0) return new byte[n];
+        var array = spareCoverage[best];
+        spareCoverage.RemoveAt(best);
+        return array;
     }
 
     private int GlyphIndex(string text, ref int i, int end)
@@ -257,7 +282,7 @@ internal sealed unsafe class FontBook : IDisposable
     /// <summary>Draws the text on a CPU canvas, each glyph where the window's drawing puts it.</summary>
     public void Draw(string text, int start, int length, Vector2 topLeft, float pixelSize, Dotlines.Engine.Color tint, PixelCanvas canvas)
     {
-        var sink = new CanvasGlyphs { canvas = canvas, tint = tint };
+        var sink = new CanvasGlyphs { canvas = canvas, tint = tint, book = this };
         Walk(text, start, length, topLeft, pixelSize, ref sink);
     }
 
@@ -280,11 +305,13 @@ internal sealed unsafe class FontBook : IDisposable
         public PixelCanvas canvas;
         public Dotlines.Engine.Color tint;
 
+        public FontBook book;
+
         public readonly void Glyph(Face face, Rectangle source, Rectangle dest)
         {
             var atlas = face.font.Texture;
-            var coverage = face.coverage ??= ReadCoverage(atlas);
-            canvas.DrawImage(coverage, atlas.Width, atlas.Height, new Rect(source.X, source.Y, source.Width, source.Height),
+            var coverage = face.coverage ??= book.ReadCoverage(atlas);
+            canvas.DrawImage(coverage.AsSpan(0, atlas.Width * atlas.Height), atlas.Width, atlas.Height, new Rect(source.X, source.Y, source.Width, source.Height),
                 new Rect(dest.X, dest.Y, dest.Width, dest.Height), tint);
         }
     }
@@ -320,13 +347,14 @@ internal sealed unsafe class FontBook : IDisposable
         }
     }
 
-    private static byte[] ReadCoverage(Texture2D texture)
+    /// <summary>The atlas's alpha, in an array that may be longer than the atlas.</summary>
+    private byte[] ReadCoverage(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
         try
         {
             int n = image.Width * image.Height;
-            var alpha = new byte[n];
+            var alpha = CoverageArray(n);
             // An atlas of alpha alone reads back as its one channel.
             if (image.Format == PixelFormat.UncompressedGrayscale)
             {
