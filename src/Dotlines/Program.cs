@@ -234,7 +234,7 @@ public static class Program
         if (at >= 0 && at + 1 < args.Length && args[at + 1].Split('x') is [var w, var h]
             && int.TryParse(w, out var pw) && int.TryParse(h, out var ph)) (width, height) = (pw, ph);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(WindowFlags.Window);
         Raylib_cs.Raylib.InitWindow(width, height, "bare");
         StartupProbe.Mark("window");
         using (var bare = new BareWindowLoop())

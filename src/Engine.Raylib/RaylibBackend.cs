@@ -4,7 +4,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Color = Dotlines.Engine.Color;
 
-/// <summary>The desktop window: a resizable raylib window with 4× multisampling, the mouse as pointer -1,
+/// <summary>The desktop window: a resizable raylib window (see <see cref="WindowFlags"/>), the mouse as pointer -1,
 /// touches under their own ids, keys as the engine's key codes (Escape is the back key, so it must not close
 /// the window), measured frame times and PNG screenshots.
 ///
@@ -49,7 +49,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         SystemFontLocator.LookAhead();
         // The sound card opens on another thread while the window opens: either can take a good part of the start.
         var opening = Task.Run(() => new RaylibAudioDevice());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(WindowFlags.Window | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {

@@ -44,6 +44,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Vector2[] scratch = new Vector2[128];
     private FontBook? fonts;
 
+    // The window has no multisampling (see WindowFlags): a shape drawn straight to it gets a smooth edge of its
+    // own, a strip a pixel wide fading out across its outline. Layers are smooth already, being drawn at twice
+    // the window's resolution and filtered down.
+    private static readonly bool windowSmoothsEdges = WindowFlags.Multisampled;
+    private readonly FringeMesh fringe = new();
+    private bool Feathers => layerBase < 0 && !windowSmoothsEdges;
+    // How far a feathered shape reaches past its outline.
+    private float Reach => Feathers ? FringeMesh.Half : 0f;
+
     // A redraw of a region up to this many texels (a few cells, a counter, the rows of a board a colour wave
     // is passing over) is drawn on the CPU and sent up as pixels: with a driver that runs on the CPU, a pass of
     // its own costs more, much of it in waking and waiting for its threads and in copying the drawn region to
@@ -120,38 +129,120 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(Rect r, Color c)
     {
         ClearIfPending();
-        if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
+        if (r.width <= 0 || r.height <= 0 || Outside(r.xMin - Reach, r.yMin - Reach, r.xMax + Reach, r.yMax + Reach)) return;
         if (cpuLayer != null) { canvas.FillRect(r, c); return; }
+        // A rectangle's straight edges show no steps, so it is drawn as it is, to the nearest pixel: rectangles
+        // side by side (a ribbon in two parts, bands of a gradient) then meet without a seam, which smoothed
+        // edges would leave between them. Only one less than a pixel thin, which could fall between the
+        // pixels' centres and vanish, is smoothed.
+        if (Feathers && (r.width < 1f || r.height < 1f)) { FeatherBox(r, c); return; }
         Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), c.ToRaylib());
+    }
+
+    /// <summary>A feathered rectangle; one less than a pixel thin is drawn a pixel thick, as faint as it is thin.</summary>
+    private void FeatherBox(Rect r, Color c)
+    {
+        float fade = 1f, x0 = r.xMin, x1 = r.xMax, y0 = r.yMin, y1 = r.yMax;
+        if (r.width < 1f) { fade *= r.width; x0 = r.center.X - 0.5f; x1 = x0 + 1f; }
+        if (r.height < 1f) { fade *= r.height; y0 = r.center.Y - 0.5f; y1 = y0 + 1f; }
+        Span<Vector2> box = stackalloc Vector2[4];
+        box[0] = new Vector2(x0, y0); box[1] = new Vector2(x0, y1); box[2] = new Vector2(x1, y1); box[3] = new Vector2(x1, y0);
+        fringe.AddConvex(box, fade);
+        SendFringe(c);
+    }
+
+    /// <summary>Sends the fringe mesh's triangles in the colour, each corner's alpha scaled by its coverage, and
+    /// empties it.</summary>
+    private void SendFringe(Color color)
+    {
+        int n = fringe.Count;
+        if (n == 0) return;
+        var c = color.ToRaylib();
+        var points = fringe.Points;
+        var coverage = fringe.Coverage;
+        Rlgl.CheckRenderBatchLimit(n);
+        Rlgl.Begin(DrawMode.Triangles);
+        int last = -1;
+        for (int i = 0; i < n; i++)
+        {
+            int a = (int)(c.A * coverage[i] + 0.5f);
+            // The colour is the driver's state for the corners that follow: sent again only when it changes.
+            if (a != last) { Rlgl.Color4ub(c.R, c.G, c.B, (byte)a); last = a; }
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+        }
+        Rlgl.End();
+        fringe.Clear();
     }
 
     public void FillRoundedRect(Rect r, float radius, Color c)
     {
         ClearIfPending();
-        if (r.width <= 0 || r.height <= 0 || Outside(r)) return;
+        if (r.width <= 0 || r.height <= 0 || Outside(r.xMin - Reach, r.yMin - Reach, r.xMax + Reach, r.yMax + Reach)) return;
         float shorter = MathF.Min(r.width, r.height);
         radius = MathF.Min(radius, shorter * 0.5f);
         if (radius < 0.5f) { FillRect(r, c); return; }
         if (cpuLayer != null) { canvas.FillRoundedRect(r, radius, c); return; }
+        if (Feathers) { FeatherRoundedRect(r, radius, c); return; }
         // raylib takes the corner radius as a fraction of half the shorter side.
         float roundness = MathF.Min(1f, radius * 2f / shorter);
         Raylib.DrawRectangleRounded(new Rectangle(r.x, r.y, r.width, r.height), roundness,
             ShapeDetail.Segments(radius * scissorScale, MathF.PI / 2), c.ToRaylib());
     }
 
+    private void FeatherRoundedRect(Rect r, float radius, Color c)
+    {
+        if (r.width < 1f || r.height < 1f) { FeatherBox(r, c); return; }
+        // The arcs' corners lie on the true curve, as the driver's own rounded rectangles have them.
+        int steps = ShapeDetail.Segments(radius + FringeMesh.Half, MathF.PI / 2);
+        int n = 4 * (steps + 1);
+        if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Screen corners in turn (y down): bottom right, bottom left, top left, top right.
+            var centre = corner switch
+            {
+                0 => new Vector2(r.xMax - radius, r.yMax - radius),
+                1 => new Vector2(r.xMin + radius, r.yMax - radius),
+                2 => new Vector2(r.xMin + radius, r.yMin + radius),
+                _ => new Vector2(r.xMax - radius, r.yMin + radius),
+            };
+            float start = corner * MathF.PI / 2;
+            for (int i = 0; i <= steps; i++)
+            {
+                float a = start + i * (MathF.PI / 2) / steps;
+                scratch[k++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        }
+        fringe.AddConvex(scratch.AsSpan(0, k));
+        SendFringe(c);
+    }
+
     public void FillCircle(Vector2 center, float radius, Color c)
     {
         ClearIfPending();
-        if (radius <= 0 || Outside(center, radius)) return;
+        if (radius <= 0 || Outside(center, radius + Reach)) return;
         if (cpuLayer != null) { canvas.FillCircle(center, radius, c); return; }
+        if (Feathers)
+        {
+            fringe.AddRing(center, 0, radius, ShapeDetail.Segments(radius + FringeMesh.Half, MathF.Tau));
+            SendFringe(c);
+            return;
+        }
         Raylib.DrawCircleSector(center, radius, 0, 360, ShapeDetail.Segments(radius * scissorScale, MathF.Tau), c.ToRaylib());
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c)
     {
         ClearIfPending();
-        if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius)) return;
+        if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius + Reach)) return;
         if (cpuLayer != null) { canvas.FillRing(center, innerRadius, outerRadius, c); return; }
+        if (Feathers)
+        {
+            fringe.AddRing(center, MathF.Max(0, innerRadius), outerRadius, ShapeDetail.Segments(outerRadius + FringeMesh.Half, MathF.Tau));
+            SendFringe(c);
+            return;
+        }
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360,
             ShapeDetail.Segments(outerRadius * scissorScale, MathF.Tau), c.ToRaylib());
     }
@@ -159,7 +250,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c)
     {
         ClearIfPending();
-        float h = thickness * 0.5f;
+        float h = thickness * 0.5f + Reach;
         if (thickness <= 0 || Outside(MathF.Min(a.X, b.X) - h, MathF.Min(a.Y, b.Y) - h, MathF.Max(a.X, b.X) + h, MathF.Max(a.Y, b.Y) + h)) return;
         if (cpuLayer != null)
         {
@@ -167,25 +258,47 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var d = b - a;
             float len = d.Length();
             if (len <= 0) return;
-            var across = new Vector2(-d.Y, d.X) * (h / len);
+            var across = new Vector2(-d.Y, d.X) * (thickness * 0.5f / len);
             Span<Vector2> band = stackalloc Vector2[4];
             band[0] = a + across; band[1] = b + across; band[2] = b - across; band[3] = a - across;
             canvas.FillConvex(band, c);
             return;
         }
+        if (Feathers) { FeatherLine(a, b, thickness, c); return; }
         Raylib.DrawLineEx(a, b, thickness, c.ToRaylib());
+    }
+
+    /// <summary>The band the driver draws for a line, feathered; a line less than a pixel thick is drawn a pixel
+    /// thick, as faint as it is thin.</summary>
+    private void FeatherLine(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len <= 0) return;
+        float fade = MathF.Min(1f, thickness);
+        var across = new Vector2(-d.Y, d.X) * (MathF.Max(1f, thickness) * 0.5f / len);
+        Span<Vector2> band = stackalloc Vector2[4];
+        band[0] = a + across; band[1] = b + across; band[2] = b - across; band[3] = a - across;
+        fringe.AddConvex(band, fade);
+        SendFringe(c);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         ClearIfPending();
-        if (Outside(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
-                MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))) return;
-        if (cpuLayer != null)
+        float reach = Reach;
+        if (Outside(MathF.Min(a.X, MathF.Min(b.X, c.X)) - reach, MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - reach,
+                MathF.Max(a.X, MathF.Max(b.X, c.X)) + reach, MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) + reach)) return;
+        if (cpuLayer != null || Feathers)
         {
             Span<Vector2> corners = stackalloc Vector2[3];
             corners[0] = a; corners[1] = b; corners[2] = c;
-            canvas.FillConvex(corners, color);
+            if (cpuLayer != null) canvas.FillConvex(corners, color);
+            else
+            {
+                fringe.AddConvex(corners);
+                SendFringe(color);
+            }
             return;
         }
         // raylib culls triangles that are not counter-clockwise on screen (y down: a negative cross product).
@@ -199,6 +312,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int n = points.Length;
         if (n < 3 || clipDepth > 0 && OutsideClip(points)) return;
         if (cpuLayer != null) { canvas.FillConvex(points, c); return; }
+        if (Feathers)
+        {
+            fringe.AddConvex(points);
+            SendFringe(c);
+            return;
+        }
         if (scratch.Length < n) scratch = new Vector2[Math.Max(n, scratch.Length * 2)];
         float area = 0;
         for (int i = 0; i < n; i++)
@@ -214,6 +333,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         fixed (Vector2* p = scratch) Raylib.DrawTriangleFan(p, n, c.ToRaylib());
     }
 
+    public void FillFan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color c)
+    {
+        ClearIfPending();
+        int n = outline.Length;
+        if (n < 3 || clipDepth > 0 && OutsideClip(outline)) return;
+        if (Feathers)
+        {
+            fringe.AddFan(centre, outline);
+            SendFringe(c);
+            return;
+        }
+        // Unsmoothed, the triangles of the fan meet without a seam.
+        for (int i = 0; i < n; i++) FillTriangle(centre, outline[i], outline[(i + 1) % n], c);
+    }
+
     private bool OutsideClip(ReadOnlySpan<Vector2> points)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
@@ -224,7 +358,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
         }
-        return Outside(x0, y0, x1, y1);
+        float reach = Reach;
+        return Outside(x0 - reach, y0 - reach, x1 + reach, y1 + reach);
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

@@ -51,6 +51,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c) => Primitives++;
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Primitives++;
     public void FillConvex(ReadOnlySpan<Vector2> points, Color c) => Primitives++;
+    public void FillFan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color c) => Primitives++;
     public void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c) => TextRuns++;
     public float MeasureText(string text, int start, int length, float pixelSize) => length * pixelSize * Advance;
     public float LineHeight(float pixelSize) => pixelSize * 1.2f;

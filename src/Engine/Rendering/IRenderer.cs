@@ -14,6 +14,13 @@ public interface IRenderer
     /// <summary>A convex polygon, points in order around it.</summary>
     void FillConvex(ReadOnlySpan<Vector2> points, Color c);
 
+    /// <summary>A polygon whose whole outline can be seen from <paramref name="centre"/> (a star), points in order
+    /// around it: one shape, so a backend that smooths edges smooths only its outline.</summary>
+    void FillFan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color c)
+    {
+        for (int i = 0; i < outline.Length; i++) FillTriangle(centre, outline[i], outline[(i + 1) % outline.Length], c);
+    }
+
     /// <summary>Draws text[start..start+length) with its top left at the given point.</summary>
     void DrawText(string text, int start, int length, Vector2 topLeft, float pixelSize, Color c);
 

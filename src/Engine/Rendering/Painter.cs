@@ -131,6 +131,16 @@ public sealed class Painter
         Renderer.FillConvex(poly.AsSpan(0, n), c);
     }
 
+    /// <summary>A polygon given in local space whose whole outline can be seen from its centre (a star).</summary>
+    public void FillFan(Vector2 localCentre, ReadOnlySpan<Vector2> localPoints, Color c)
+    {
+        c = Fade(c);
+        if (c.a <= 0 || localPoints.Length < 3) return;
+        int n = Math.Min(localPoints.Length, poly.Length);
+        for (int i = 0; i < n; i++) poly[i] = ToPixel(localPoints[i]);
+        Renderer.FillFan(ToPixel(localCentre), poly.AsSpan(0, n), c);
+    }
+
     /// <summary>Text with its top left at a local point; size is in local units.</summary>
     public void DrawText(string text, int start, int length, Vector2 localTopLeft, float size, Color c)
     {

@@ -78,21 +78,17 @@ public static partial class UiStyle
         var centre = r.center;
         float outer = MathF.Min(r.width, r.height) * 0.5f;
         float inner = outer * 0.45f;
-        Span<Vector2> core = stackalloc Vector2[5];
+        // One outline round the points and the inner corners between them, filled from the centre as one shape:
+        // pieces drawn apart would show where they meet once their edges are smoothed, and overlap when faint.
+        Span<Vector2> outline = stackalloc Vector2[10];
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
             float b = a + MathF.PI / 5;
-            core[i] = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * inner;
+            outline[2 * i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
+            outline[2 * i + 1] = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * inner;
         }
-        // The centre is a pentagon between the inner corners; each point is a triangle on one of its sides.
-        p.FillConvex(core, c);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
-            var tip = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
-            p.FillTriangle(core[(i + 4) % 5], tip, core[i], c);
-        }
+        p.FillFan(centre, outline, c);
     });
 
     /// <summary>The gift's box without its lid: a red box with a golden ribbon down the middle.</summary>
