@@ -63,19 +63,16 @@ internal sealed class FringeMesh
         Reserve(count + 9 * n);
         Grow(ref inner, n);
         Grow(ref outer, n);
-        var prevNormal = Outward(ring[n - 1], ring[0]);
-        for (int i = 0; i < n; i++)
+        // A convex shape less than a pixel thin one way (a tumbling strip seen edge on) is drawn a pixel thick that
+        // way, as faint as it is thin: shrunk by half a pixel it becomes its spine.
+        float width = 1f;
+        bool stretched = centre == null && StretchToAPixel(n, out width);
+        if (stretched)
         {
-            var normal = Outward(ring[i], ring[(i + 1) % n]);
-            // The mitre: its reach along both edges' normals is one, so each edge's strip is parallel to it.
-            float d = 1f + Vector2.Dot(prevNormal, normal);
-            var mitre = d > 1e-4f ? (prevNormal + normal) / d : normal;
-            float len = mitre.Length();
-            if (len > MaxMitre) mitre *= MaxMitre / len;
-            inner[i] = ring[i] - mitre * Half;
-            outer[i] = ring[i] + mitre * Half;
-            prevNormal = normal;
+            fade *= width;
+            area /= width;
         }
+        Mitres(n);
         if (centre is { } c)
         {
             // The shrunk outline must still be seen from the centre the right way round, side by side.
@@ -94,7 +91,8 @@ internal sealed class FringeMesh
             for (int i = 0; i < n; i++)
             {
                 int j = (i + 1) % n;
-                if (Vector2.Dot(inner[j] - inner[i], ring[j] - ring[i]) > 0) continue;
+                var side = ring[j] - ring[i];
+                if (Vector2.Dot(inner[j] - inner[i], side) > (stretched ? -1e-3f * side.LengthSquared() : 0)) continue;
                 AddTent(n, area, fade);
                 return;
             }
@@ -106,6 +104,50 @@ internal sealed class FringeMesh
             Triangle(outer[i], 0, outer[j], 0, inner[j], fade);
             Triangle(outer[i], 0, inner[j], fade, inner[i], fade);
         }
+    }
+
+    // The strips' inner and outer corners: each corner moved half a pixel in and out along its mitre, whose reach
+    // along both edges' normals is one, so that each edge's strip runs parallel to it.
+    private void Mitres(int n)
+    {
+        var prevNormal = Outward(ring[n - 1], ring[0]);
+        for (int i = 0; i < n; i++)
+        {
+            var normal = Outward(ring[i], ring[(i + 1) % n]);
+            float d = 1f + Vector2.Dot(prevNormal, normal);
+            var mitre = d > 1e-4f ? (prevNormal + normal) / d : normal;
+            float len = mitre.Length();
+            if (len > MaxMitre) mitre *= MaxMitre / len;
+            inner[i] = ring[i] - mitre * Half;
+            outer[i] = ring[i] + mitre * Half;
+            prevNormal = normal;
+        }
+    }
+
+    /// <summary>Where the convex outline in the ring is less than a pixel across between some edge and its
+    /// farthest corner, stretches it across that edge to a pixel, about the middle of its width; the width, to fade it by.</summary>
+    private bool StretchToAPixel(int n, out float width)
+    {
+        width = float.PositiveInfinity;
+        var across = Vector2.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            var normal = Outward(ring[i], ring[(i + 1) % n]);
+            float far = 0;
+            for (int k = 0; k < n; k++) far = MathF.Max(far, Vector2.Dot(ring[i] - ring[k], normal));
+            if (far < width) { width = far; across = normal; }
+        }
+        if (width >= 1f || width <= 1e-4f) return false;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            float t = Vector2.Dot(ring[i], across);
+            lo = MathF.Min(lo, t);
+            hi = MathF.Max(hi, t);
+        }
+        float mid = (lo + hi) * 0.5f;
+        for (int i = 0; i < n; i++) ring[i] += across * ((Vector2.Dot(ring[i], across) - mid) * (1f / width - 1f));
+        return true;
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

@@ -24,6 +24,7 @@ public class FringeMeshTests
         { "thin ring", 0.08, 0.2 },
         { "needle", 0.1, 0.35 },
         { "star", 0.05, 0.35 },
+        { "sliver", 0.1, 0.35 },
     };
 
     private static (Action<FringeMesh> build, Func<float, float, bool> inside) Shape(string name)
@@ -65,6 +66,15 @@ public class FringeMeshTests
                     return false;
                 }
                 );
+            }
+            case "sliver":
+            {
+                // A strip 0.6 of a pixel wide and 30 long, turned a little.
+                var along = new Vector2(MathF.Cos(0.5f), MathF.Sin(0.5f));
+                var side = new Vector2(-along.Y, along.X) * 0.3f;
+                var mid = new Vector2(24.2f, 23.9f);
+                Vector2[] q = [mid - along * 15 - side, mid + along * 15 - side, mid + along * 15 + side, mid - along * 15 + side];
+                return (m => m.AddConvex(q), (x, y) => InsideConvex(q, x, y));
             }
             case "disc":
                 return (m => m.AddRing(new(23.37f, 24.81f), 0, 13.6f, 256),
