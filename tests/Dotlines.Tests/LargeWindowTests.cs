@@ -26,13 +26,16 @@ public class LargeWindowTests
         return long.Parse(line["probe peak-kib ".Length..]);
     }
 
+    // What the game holds beyond a plain window of the same size and flags (its pictures, the CPU's canvas, the
+    // fonts) is held to four pictures of the whole window, 127 MiB at 4K.
     [WindowFact]
-    public void AFourKWindowTakesAtMostHalfAgainTheMemoryOfAPlainWindowOfItsSize()
+    public void AFourKWindowTakesAtMostFourWindowPicturesMoreThanAPlainWindowOfItsSize()
     {
         using var dir = new TempFolder();
         long game = PeakKib("first-frame", "3840x2160", dir.File("data"));
         long bare = PeakKib("bare", "3840x2160", null);
-        Assert.True(game <= bare * 3 / 2, $"the game's peak {game / 1024} MiB against the plain window's {bare / 1024} MiB");
+        const long picturesKib = 4L * 3840 * 2160 * 4 / 1024;
+        Assert.True(game - bare <= picturesKib, $"the game's peak {game / 1024} MiB against the plain window's {bare / 1024} MiB");
     }
 
     [WindowFact]
