@@ -9,7 +9,7 @@ public sealed class Scene
     public static Scene? Current { get; private set; }
 
     internal readonly List<Transform> roots = new();
-    private readonly List<Component> registry = new();
+    private readonly ChunkedList<Component> registry = new();
     // The components whose class has a frame step or a late frame step of its own, in the registry's order:
     // the frame steps walk only these, not every image and transform.
     private readonly List<Component> updaters = new();

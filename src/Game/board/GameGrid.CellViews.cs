@@ -63,6 +63,30 @@ public sealed partial class GameGrid
         return cell;
     }
 
+    // How many views the next board is known to need, and whether the frame that asked for them is over.
+    private int viewsWanted;
+    private bool viewsAskedThisFrame;
+
+    /// <summary>Makes sure a board of that many cells finds its views made. A view is some forty pictures, about
+    /// 18 KB of new objects, so a board larger than any before would make hundreds of kilobytes of them in the frame
+    /// that lays it out; the missing ones are made ahead instead, one a frame from the next frame on (the frame
+    /// that asks is a busy one: a level solved, the game started).</summary>
+    public void PrepareCellViews(int cells)
+    {
+        viewsWanted = Math.Max(viewsWanted, cells);
+        if (gridCellViews.Count >= viewsWanted) return;
+        viewsAskedThisFrame = true;
+        EngineLoop.KeepAwake();
+    }
+
+    private void MakeWantedCellViews()
+    {
+        if (gridCellViews.Count >= viewsWanted) return;
+        if (viewsAskedThisFrame) viewsAskedThisFrame = false;
+        else CreateCellView().gameObject.SetActive(false);
+        if (gridCellViews.Count < viewsWanted) EngineLoop.KeepAwake();
+    }
+
     /// <summary>How many cell views exist, in use or waiting.</summary>
     public int CellViewCount => gridCellViews.Count;
 }

@@ -107,6 +107,7 @@ public sealed partial class GameGrid
     /// joined but cells are still empty.</summary>
     protected override void Update()
     {
+        MakeWantedCellViews();
         double now = Time.time;
         float elapsed = double.IsNaN(idleClock) ? Time.deltaTime : (float)(now - idleClock);
         idleClock = now;

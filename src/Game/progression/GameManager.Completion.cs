@@ -41,6 +41,20 @@ public sealed partial class GameManager
         NumLevelsTillAd = Math.Max(NumLevelsTillAd - 1, -Counters.Max);
         PlayConfetti();
         PlayerPrefs.SetInt(PrefKeys.NumLevelsComplete, Counters.Add(PlayerPrefs.GetInt(PrefKeys.NumLevelsComplete), 1));
+        PrepareForNextLevel();
+    }
+
+    /// <summary>The level that moving on after this one opens (the pack's next, or after the pack's last the next
+    /// open pack's) is read now, and the board makes the cell views it lacks for it through the wave and the
+    /// fades, so the frame that lays it out makes nothing of that size.</summary>
+    private void PrepareForNextLevel()
+    {
+        var pack = ActivePackInfo;
+        var level = ActiveLevelData;
+        if (pack == null || level == null || gameGrid == null) return;
+        var next = !IsActiveLevelThePacksLast() ? pack.LevelDatas[level.LevelIndex + 1]
+            : NextOpenPack(pack) is { } nextPack ? NextLevelOfPack(nextPack) : null;
+        if (next != null) gameGrid.PrepareCellViews(next.GridRows * next.GridCols);
     }
 
     /// <summary>Records the active level's completion (first-level flag, pass count, best moves, star, mark,

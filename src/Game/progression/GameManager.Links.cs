@@ -1,5 +1,6 @@
 namespace Dotlines.Game.Progression;
 
+using Dotlines.Engine;
 using Dotlines.Game.Board;
 using Dotlines.Game.Framework;
 using Dotlines.Game.Presentation;
@@ -13,6 +14,12 @@ public sealed partial class GameManager
     {
         if (gameGrid == null) return;
         gameGrid.Initialize();
+        // The board a player most likely opens first is the one shown last (the first pack's 5 × 5 on a first run):
+        // its cell views are made ahead, a few a frame, from the start. Up to the largest of the game's own boards,
+        // whatever the preference says.
+        int rows = PlayerPrefs.HasKey(PrefKeys.LastLevelGridRows) ? PlayerPrefs.GetInt(PrefKeys.LastLevelGridRows) : 5;
+        rows = Math.Clamp(rows, 5, 15);
+        gameGrid.PrepareCellViews(rows * rows);
         gameGrid.recordChanged = SaveProgressSoon;
     }
 
