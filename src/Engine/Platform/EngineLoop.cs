@@ -182,7 +182,12 @@ public sealed class EngineLoop
         // covers one frame's time, and what is left of the quiet time is skipped.
         float dt = (float)Math.Min(gap, moving ? MaxFrameDelta : MinFrameInterval);
         if (!moving) Time.Skip((float)(gap - dt));
-        lastFrameAt = timeAt = now;
+        // While frames keep coming, the next is timed from when this one was due rather than from when it began:
+        // a wake that comes a little late (a fraction of a millisecond through the window system, more on a busy
+        // machine) would otherwise put off every later frame as much, and the rate would fall below the one
+        // wanted. A frame behind by a whole frame's time starts the count afresh, so no burst follows a long frame.
+        lastFrameAt = moving && now - due < MinFrameInterval ? due : now;
+        timeAt = now;
         // The window's first frame goes up without the cached pictures, which take a while to make the first
         // time; the next frame makes them, right after, while the player is already looking at the first.
         bool first = FramesDrawn == 0 && Backend.HasWindow;
