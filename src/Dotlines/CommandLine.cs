@@ -26,7 +26,7 @@ public sealed class CommandLine
           --frames N          stop after N frames (headless default 120; the benchmark's default 3000)
           --today YYYY-MM-DD  play the daily puzzle of that date instead of today's
           --bench NAME        measure frame times and allocations of a scenario (empty, showcase, board, board-idle,
-                              transitions, editor), or what the game costs left untouched (idle-main, idle-board), or
+                              game-board, transitions, editor, endless, endless-drawn), or what the game costs left untouched (idle-main, idle-board), or
                               how evenly frames come in the paced window while strokes and transitions play (pacing),
                               or how fast it starts and how much memory it takes (startup)
           --showcase          show the drawing layer's own test picture instead of the game

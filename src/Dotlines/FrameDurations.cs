@@ -27,14 +27,16 @@ public sealed class FrameDurations(int capacity)
     /// <paramref name="overSeconds"/>, on a clock of <paramref name="ticksPerSecond"/>.</summary>
     public DurationSummary Summarise(long ticksPerSecond, double overSeconds)
     {
-        if (Count == 0) return new DurationSummary(0, 0, 0, 0, 0, 0);
+        if (Count == 0) return new DurationSummary(0, 0, 0, 0, 0, 0, 0);
         var sorted = ticks.AsSpan(0, Count).ToArray();
         Array.Sort(sorted);
         double over = overSeconds * ticksPerSecond;
         int longer = 0;
+        double sum = 0;
+        foreach (long t in sorted) sum += t;
         for (int i = sorted.Length - 1; i >= 0 && sorted[i] > over; i--) longer++;
         double Ms(long t) => t * 1000.0 / ticksPerSecond;
         long At(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length - 1e-9) - 1, 0, sorted.Length - 1)];
-        return new DurationSummary(Count, Ms(At(0.50)), Ms(At(0.95)), Ms(At(0.99)), Ms(sorted[^1]), longer);
+        return new DurationSummary(Count, sum * 1000.0 / ticksPerSecond / Count, Ms(At(0.50)), Ms(At(0.95)), Ms(At(0.99)), Ms(sorted[^1]), longer);
     }
 }

@@ -249,7 +249,8 @@ public static class PacingBench
                 return s;
             }
             Console.WriteLine($"  {name,-11}interval p50 {Ms(s.P50Ms)} ms   p95 {Ms(s.P95Ms)} ms   p99 {Ms(s.P99Ms)} ms   " +
-                              $"max {Ms(s.MaxMs)} ms   over {Ms(limit * 1000, "0.0")} ms {s.Over} of {s.Count}");
+                              $"max {Ms(s.MaxMs)} ms   over {Ms(limit * 1000, "0.0")} ms {s.Over} of {s.Count}   " +
+                              $"mean {Ms(s.MeanMs)} ms ({Ms(1000 / s.MeanMs, "0.0")} a second)");
             return s;
         }
     }

@@ -94,10 +94,11 @@ public class ProgramRunTests
         // On the loop's own clock a moving frame comes exactly a frame's time after the last; an interval across
         // a wait of the game at rest, counted by mistake, would be longer.
         const string steady = @"interval p50 16\.667 ms   p95 16\.667 ms   p99 16\.667 ms   max 16\.667 ms   over 33\.3 ms 0 of ";
+        const string rate = @"   mean 16\.667 ms \(60\.0 a second\)\n";
         // Every stroke frame follows the finger's last event.
-        Assert.Matches("strokes +" + steady + "96\n", r.Stdout.ReplaceLineEndings("\n"));
+        Assert.Matches("strokes +" + steady + "96" + rate, r.Stdout.ReplaceLineEndings("\n"));
         foreach (var kind in new[] { "solve", "transition" })
-            Assert.Matches(kind + " +" + steady + "[1-9][0-9]+\n", r.Stdout.ReplaceLineEndings("\n"));
+            Assert.Matches(kind + " +" + steady + "[1-9][0-9]+" + rate, r.Stdout.ReplaceLineEndings("\n"));
         Assert.Contains("no bare loop", r.Stdout);
     }
 }
