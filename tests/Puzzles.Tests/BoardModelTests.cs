@@ -373,4 +373,59 @@ public class BoardModelTests
                        a.Lines.Select(l => string.Join(" ", l)).SequenceEqual(b.Lines.Select(l => string.Join(" ", l))));
         public int GetHashCode(UndoStep? s) => 0;
     }
+
+    // Everything a view reads back from a board.
+    private static string Describe(BoardModel board)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int r = 0; r < board.Rows; r++)
+            for (int c = 0; c < board.Cols; c++) text.Append(board.Look(C(r, c))).Append(';');
+        for (int k = 0; k < board.LineCount; k++)
+            text.Append('|').Append(Text(board.Line(k))).Append(board.Line(k).StartJoined).Append(board.Line(k).EndJoined);
+        return text.Append($"|{board.Moves} {board.IsSolved} {board.CanUndo} {string.Join(",", board.Hints)} {board.LastChangedLine}").ToString();
+    }
+
+    public static TheoryData<string> Donors() => new() { "none", "same size", "larger", "smaller", "more lines" };
+
+    // A board built over one that is done with (after strokes, a hint and an undo step of its own) plays exactly as
+    // one built fresh, step by step.
+    [Theory]
+    [MemberData(nameof(Donors))]
+    public void ABoardBuiltOverAnEarlierOnePlaysAsAFreshOne(string donor)
+    {
+        BoardModel? used = donor switch
+        {
+            "same size" => Snake4(),
+            "larger" => Rows3x9(),
+            "smaller" => Rows3x3(),
+            "more lines" => Board(["....", "....", "....", "...."], "0_0 0_1", "0_2 0_3", "1_0 1_1 1_2 1_3", "2_0 2_1", "2_2 2_3 3_3 3_2 3_1 3_0"),
+            _ => null,
+        };
+        if (used != null)
+        {
+            Stroke(used, (0, 0), (0, 1), (1, 1));
+            used.Hint(0);
+            Stroke(used, (2, 0), (2, 1));
+        }
+        var kinds = new int[16];
+        var solution = new[] { Cells("0_0 0_1 0_2 0_3 1_3 1_2 1_1 1_0 2_0 2_1 2_2 2_3 3_3"), Cells("3_0 3_1 3_2") };
+        var fresh = new BoardModel(4, 4, kinds, solution);
+        var built = new BoardModel(4, 4, kinds, solution, used);
+        Assert.Equal(Describe(fresh), Describe(built));
+        var steps = new Action<BoardModel>[]
+        {
+            b => Stroke(b, (3, 0), (3, 1), (3, 2)),
+            b => Stroke(b, (0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (3, 2)),
+            b => b.Undo(),
+            b => b.Hint(1),
+            b => b.Restore(new BoardRecord([Cells("0_0 0_1 3_3"), Cells("3_0 3_2")], [1], 4)),
+            b => b.Reset(),
+        };
+        foreach (var step in steps)
+        {
+            step(fresh);
+            step(built);
+            Assert.Equal(Describe(fresh), Describe(built));
+        }
+    }
 }

@@ -16,7 +16,7 @@ public sealed partial class GameGrid
 
     /// <summary>The board of a level file: its kinds row by row (a short row is closed at its end) and its solution
     /// paths.</summary>
-    internal static BoardModel ModelFor(LevelData level)
+    internal static BoardModel ModelFor(LevelData level, BoardModel? reuse = null)
     {
         int rows = level.GridRows, cols = level.GridCols;
         var cells = level.GridCells!;
@@ -26,8 +26,14 @@ public sealed partial class GameGrid
                 kinds[r * cols + c] = r < cells.Count && c < cells[r].Count ? cells[r][c] : CellKind.Block;
         var paths = level.LinePositions!;
         var solution = new PuzzleCell[paths.Count][];
-        for (int k = 0; k < paths.Count; k++) solution[k] = paths[k].ConvertAll(ToModel).ToArray();
-        return new BoardModel(rows, cols, kinds, solution);
+        for (int k = 0; k < paths.Count; k++)
+        {
+            var path = paths[k];
+            var cellsOf = new PuzzleCell[path.Count];
+            for (int i = 0; i < cellsOf.Length; i++) cellsOf[i] = ToModel(path[i]);
+            solution[k] = cellsOf;
+        }
+        return new BoardModel(rows, cols, kinds, solution, reuse);
     }
 
     internal static PuzzleCell ToModel(CellPos p) => new(p.row, p.col);

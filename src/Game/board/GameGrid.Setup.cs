@@ -23,7 +23,8 @@ public sealed partial class GameGrid
 
         try
         {
-            model = ModelFor(levelData);
+            // The last level's model is done with: the next one takes over its storage.
+            model = ModelFor(levelData, model);
         }
         catch (ArgumentException e)
         {

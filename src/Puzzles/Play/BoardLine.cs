@@ -14,13 +14,16 @@ public sealed class BoardLine
     internal bool joinedA, joinedB;
     internal int cutFrom = 1, cutTo;
 
-    internal BoardLine(int index, int dotA, int dotB, int cols, int capacity)
+    /// <summary>A line of just its two dots, in the given empty list.</summary>
+    internal BoardLine(int index, int dotA, int dotB, int cols, List<int> cells)
     {
         Index = index;
         this.cols = cols;
         this.dotA = dotA;
         this.dotB = dotB;
-        cells = new List<int>(capacity) { dotA, dotB };
+        this.cells = cells;
+        cells.Add(dotA);
+        cells.Add(dotB);
     }
 
     public int Index { get; }

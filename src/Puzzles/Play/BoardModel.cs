@@ -18,19 +18,30 @@ public sealed partial class BoardModel
     private CellLook[] nextLooks;
     private readonly List<GridCell> changed;
     private readonly bool[] marks;
-    private readonly List<int> hints = [];
+    private readonly List<int> hints;
 
     /// <summary>A board of the given shape: kinds row-major (<see cref="CellKind"/>), and for every line its solution
     /// path from one dot to the other (the dots are its first and last cells).</summary>
     public BoardModel(int rows, int cols, IReadOnlyList<int> kinds, IReadOnlyList<IReadOnlyList<GridCell>> solution)
+        : this(rows, cols, kinds, solution, reuse: null)
+    {
+    }
+
+    /// <summary>The same, taking over the storage of a board that is done with (the one a view showed before this
+    /// one) where the sizes allow: a view that lays out board after board then makes almost nothing new for each.
+    /// <paramref name="reuse"/> must not be used again, whether this succeeds or throws.</summary>
+    public BoardModel(int rows, int cols, IReadOnlyList<int> kinds, IReadOnlyList<IReadOnlyList<GridCell>> solution, BoardModel? reuse)
     {
         if (rows < 1 || cols < 1) throw new ArgumentException("A board needs at least one row and one column.");
         if (kinds.Count != rows * cols) throw new ArgumentException($"Expected {rows * cols} cell kinds, got {kinds.Count}.");
         Rows = rows;
         Cols = cols;
         int cellCount = rows * cols;
-        this.kinds = kinds.ToArray();
-        dotLine = new int[cellCount];
+        // Arrays indexed by cell are taken only at the same cell count: their length is the board's.
+        bool sameCells = reuse != null && reuse.kinds.Length == cellCount;
+        this.kinds = sameCells ? reuse!.kinds : new int[cellCount];
+        for (int i = 0; i < cellCount; i++) this.kinds[i] = kinds[i];
+        dotLine = sameCells ? reuse!.dotLine : new int[cellCount];
         Array.Fill(dotLine, -1);
         this.solution = new int[solution.Count][];
         lines = new BoardLine[solution.Count];
@@ -50,17 +61,30 @@ public sealed partial class BoardModel
                 dotLine[dot] = k;
             }
             this.solution[k] = cells;
-            lines[k] = new BoardLine(k, cells[0], cells[^1], cols, LineCapacity(cells.Length, cellCount));
+            lines[k] = new BoardLine(k, cells[0], cells[^1], cols, EmptyList(reuse != null && k < reuse.lines.Length ? reuse.lines[k].cells : null, LineCapacity(cells.Length, cellCount)));
             SolutionCells += cells.Length - 2;
         }
-        looks = new CellLook[cellCount];
-        nextLooks = new CellLook[cellCount];
+        looks = sameCells ? reuse!.looks : new CellLook[cellCount];
+        nextLooks = sameCells ? reuse!.nextLooks : new CellLook[cellCount];
         Array.Fill(looks, CellLook.Empty);
-        changed = new List<GridCell>(cellCount);
-        marks = new bool[cellCount];
-        record = NewLines();
-        undo = NewLines();
-        spare = NewLines();
+        if (reuse != null)
+        {
+            changed = reuse.changed;
+            changed.Clear();
+            changed.EnsureCapacity(cellCount);
+            hints = reuse.hints;
+            hints.Clear();
+        }
+        else
+        {
+            changed = new List<GridCell>(cellCount);
+            hints = [];
+        }
+        marks = sameCells ? reuse!.marks : new bool[cellCount];
+        Array.Clear(marks);
+        record = NewLines(reuse?.record);
+        undo = NewLines(reuse?.undo);
+        spare = NewLines(reuse?.spare);
         CopyBoardInto(record);
         Refresh();
     }
@@ -141,11 +165,21 @@ public sealed partial class BoardModel
 
     private bool Adjacent(int a, int b) => At(a).IsNextTo(At(b));
 
-    private List<int>[] NewLines()
+    private List<int>[] NewLines(List<int>[]? reuse)
     {
-        var all = new List<int>[lines.Length];
-        for (int k = 0; k < all.Length; k++) all[k] = new List<int>(LineCapacity(solution[k].Length, Rows * Cols));
+        var all = reuse != null && reuse.Length == lines.Length ? reuse : new List<int>[lines.Length];
+        for (int k = 0; k < all.Length; k++)
+            all[k] = EmptyList(reuse != null && k < reuse.Length ? reuse[k] : null, LineCapacity(solution[k].Length, Rows * Cols));
         return all;
+    }
+
+    /// <summary>A list of a board done with, emptied, or a new one; with room for the given cells either way.</summary>
+    private static List<int> EmptyList(List<int>? reused, int capacity)
+    {
+        if (reused == null) return new List<int>(capacity);
+        reused.Clear();
+        reused.EnsureCapacity(capacity);
+        return reused;
     }
 
     // Room for a line of twice its solution's length: a line drawn longer than that is rare, and its list then
