@@ -45,13 +45,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FontBook? fonts;
 
     // The window has no multisampling (see WindowFlags): a shape drawn straight to it gets a smooth edge of its
-    // own, a strip a pixel wide fading out across its outline. Layers are smooth already, being drawn at twice
-    // the window's resolution and filtered down.
+    // own, a strip a pixel wide fading out across its outline. Layers at twice the window's resolution are smooth
+    // already, being filtered down. In a layer at the window's own resolution the curves (discs, rings, rounded
+    // rectangles) are smoothed, by the driver and by the CPU's canvas alike; its rectangles and polygons are not,
+    // as the pieces of a board meet edge to edge there, and smoothed edges would leave a seam between them.
     private static readonly bool windowSmoothsEdges = WindowFlags.Multisampled;
     private readonly FringeMesh fringe = new();
     private bool Feathers => layerBase < 0 && !windowSmoothsEdges;
-    // How far a feathered shape reaches past its outline.
-    private float Reach => Feathers ? FringeMesh.Half : 0f;
+    private bool SmoothsCurves => !windowSmoothsEdges && (layerBase < 0 || (cpuLayer?.scale ?? scissorScale) == 1);
+    // How far a smoothed shape reaches past its outline.
+    private float Reach => SmoothsCurves ? FringeMesh.Half : 0f;
 
     // A redraw of a region up to this many texels (a few cells, a counter, the rows of a board a colour wave
     // is passing over) is drawn on the CPU and sent up as pixels: with a driver that runs on the CPU, a pass of
@@ -182,7 +185,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         radius = MathF.Min(radius, shorter * 0.5f);
         if (radius < 0.5f) { FillRect(r, c); return; }
         if (cpuLayer != null) { canvas.FillRoundedRect(r, radius, c); return; }
-        if (Feathers) { FeatherRoundedRect(r, radius, c); return; }
+        if (SmoothsCurves) { FeatherRoundedRect(r, radius, c); return; }
         // raylib takes the corner radius as a fraction of half the shorter side.
         float roundness = MathF.Min(1f, radius * 2f / shorter);
         Raylib.DrawRectangleRounded(new Rectangle(r.x, r.y, r.width, r.height), roundness,
@@ -223,7 +226,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         if (radius <= 0 || Outside(center, radius + Reach)) return;
         if (cpuLayer != null) { canvas.FillCircle(center, radius, c); return; }
-        if (Feathers)
+        if (SmoothsCurves)
         {
             fringe.AddRing(center, 0, radius, ShapeDetail.Segments(radius + FringeMesh.Half, MathF.Tau));
             SendFringe(c);
@@ -237,7 +240,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ClearIfPending();
         if (outerRadius <= 0 || outerRadius <= innerRadius || Outside(center, outerRadius + Reach)) return;
         if (cpuLayer != null) { canvas.FillRing(center, innerRadius, outerRadius, c); return; }
-        if (Feathers)
+        if (SmoothsCurves)
         {
             fringe.AddRing(center, MathF.Max(0, innerRadius), outerRadius, ShapeDetail.Segments(outerRadius + FringeMesh.Half, MathF.Tau));
             SendFringe(c);
@@ -609,7 +612,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         cpuLayer = layer;
         cpuRegion = Rect.Intersect(region, layer.area);
-        canvas.Begin(cpuRegion, layer.scale, bottomUpRows: true);
+        canvas.Begin(cpuRegion, layer.scale, bottomUpRows: true, smoothCurves: layer.scale == 1 && !windowSmoothsEdges);
         clips[clipDepth++] = region;
         layerBase = clipDepth;
     }

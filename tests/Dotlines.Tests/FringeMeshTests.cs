@@ -1,6 +1,7 @@
 namespace Dotlines.Tests;
 
 using System.Numerics;
+using Dotlines.Engine;
 using Dotlines.Engine.Raylib;
 
 /// <summary>The feathered shapes drawn without multisampling: laid down as the driver lays down triangles (one
@@ -179,5 +180,58 @@ public class FringeMeshTests
         Assert.True(Math.Abs(ink - trueInk) <= 0.02 * trueInk, $"{name}: ink {ink:F1} against the shape's {trueInk:F1}");
         Assert.True(edgeError / edgePixels <= meanError, $"{name}: mean error {edgeError / edgePixels:F3} over {edgePixels} edge pixels");
         Assert.True(worst <= worstError, $"{name}: a pixel {worst:F3} off");
+    }
+
+    // A picture at the window's own resolution is partly redrawn on the CPU: its curves must come out as the
+    // driver's smoothed ones do, or a redrawn cell would stand out from its neighbours.
+    [Theory]
+    [InlineData("disc")]
+    [InlineData("ring")]
+    [InlineData("thin ring")]
+    [InlineData("rounded rect")]
+    public void TheCpuCanvasSmoothsCurvesAsTheWindowDoes(string name)
+    {
+        var canvas = new PixelCanvas();
+        canvas.Begin(new Rect(0, 0, Size, Size), 1, bottomUpRows: true, smoothCurves: true);
+        var white = new Color(1, 1, 1, 1);
+        Func<float, float, bool> inside;
+        if (name == "rounded rect")
+        {
+            var r = new Rect(6.3f, 9.7f, 33.4f, 21.2f);
+            const float radius = 7.6f;
+            canvas.FillRoundedRect(r, radius, white);
+            inside = (x, y) =>
+            {
+                float qx = MathF.Max(0, MathF.Abs(x - r.center.X) - (r.width / 2 - radius));
+                float qy = MathF.Max(0, MathF.Abs(y - r.center.Y) - (r.height / 2 - radius));
+                return r.Contains(new Vector2(x, y)) && qx * qx + qy * qy < radius * radius;
+            };
+        }
+        else
+        {
+            var centre = new Vector2(23.37f, 24.81f);
+            var (ri, ro) = name switch { "disc" => (0f, 13.6f), "ring" => (9.2f, 15.7f), _ => (12.1f, 12.7f) };
+            canvas.FillRing(centre, ri, ro, white);
+            inside = (x, y) => Vector2.Distance(new(x, y), centre) is var d && d < ro && d > ri;
+        }
+        var truth = TrueCoverage(inside);
+        double error = 0, worst = 0, ink = 0, trueInk = 0;
+        int edgePixels = 0;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                double drawn = (canvas.TexelAt(x, y) >> 24) / 255.0, e = Math.Abs(drawn - truth[y, x]);
+                ink += drawn;
+                trueInk += truth[y, x];
+                worst = Math.Max(worst, e);
+                if (truth[y, x] is > 0 and < 1 || drawn is > 0 and < 1)
+                {
+                    error += e;
+                    edgePixels++;
+                }
+            }
+        Assert.True(Math.Abs(ink - trueInk) <= 0.02 * trueInk, $"{name}: ink {ink:F1} against the shape's {trueInk:F1}");
+        Assert.True(error / edgePixels <= (name == "thin ring" ? 0.08 : 0.03), $"{name}: mean error {error / edgePixels:F3} over {edgePixels} edge pixels");
+        Assert.True(worst <= 0.2, $"{name}: a pixel {worst:F3} off");
     }
 }

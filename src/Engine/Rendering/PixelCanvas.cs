@@ -11,13 +11,19 @@ using System.Runtime.InteropServices;
 /// texel's centre lies inside it. A centre on an edge counts as the card counts it when drawing into a
 /// texture, whose rows run bottom up: the left and the lower edge are in, the right and the upper edge out. Colours are blended
 /// as a layer blends them, over what is there with coverage adding up, so the texels stay premultiplied.
-/// Curves are true curves rather than the card's many-sided polygons, a difference of well under a texel.</summary>
+/// Curves are true curves rather than the card's many-sided polygons, a difference of well under a texel.
+///
+/// A picture at the window's own resolution can be begun with smooth curves: discs, rings and rounded rectangles
+/// then fade out over a texel centred on their outline, each texel as strong as the share of it they cover (as
+/// the renderer smooths them there); rectangles and polygons stay as above, so pieces that tile meet without a
+/// seam.</summary>
 public sealed class PixelCanvas
 {
     private uint[] texels = new uint[1 << 14];
     private int width, height, scale = 1;
     private float originX, originY;
     private bool bottomUp;
+    private bool smooth;
     private int clipX0, clipY0, clipX1, clipY1;
     private Vector2[] points = new Vector2[64];
     private int[] columnIndex = new int[256];
@@ -39,8 +45,9 @@ public sealed class PixelCanvas
     /// <summary>Starts a cleared picture of the region (whole window pixels), with no clip but its own edges.
     /// With <paramref name="bottomUpRows"/> the rows are stored bottom row first, as a graphics card stores a
     /// texture drawn into.</summary>
-    public void Begin(Rect region, int texelsPerPixel, bool bottomUpRows)
+    public void Begin(Rect region, int texelsPerPixel, bool bottomUpRows, bool smoothCurves = false)
     {
+        smooth = smoothCurves;
         scale = Math.Max(1, texelsPerPixel);
         originX = region.x;
         originY = region.y;
@@ -103,6 +110,12 @@ public sealed class PixelCanvas
         if (!Pack(c, out uint p, out int a)) return;
         float x0 = X(r.xMin), x1 = X(r.xMax), y0 = Y(r.yMin), y1 = Y(r.yMax);
         float rad = Math.Clamp(radius * scale, 0, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        if (smooth)
+        {
+            var box = new Outline((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, rad, 0, (x1 - x0) * 0.5f - rad, (y1 - y0) * 0.5f - rad);
+            SmoothFill(x0, y0, x1, y1, p, a, box);
+            return;
+        }
         Rows(y0, y1, out int j0, out int j1);
         for (int j = j0; j < j1; j++)
         {
@@ -120,6 +133,15 @@ public sealed class PixelCanvas
     {
         if (outerRadius <= 0 || !Pack(c, out uint p, out int a)) return;
         float cx = X(centre.X), cy = Y(centre.Y), ro = outerRadius * scale, ri = MathF.Max(0, innerRadius) * scale;
+        if (smooth)
+        {
+            // A band less than a texel wide is drawn a texel wide, as faint as it is thin.
+            float fade = ro - ri < 1f && ri > 0 ? ro - ri : 1f, mid = (ro + ri) * 0.5f;
+            if (fade < 1f) { ri = mid - 0.5f; ro = mid + 0.5f; }
+            if (fade < 1f && !Pack(c.WithAlpha(c.a * fade), out p, out a)) return;
+            SmoothFill(cx - ro, cy - ro, cx + ro, cy + ro, p, a, new Outline(cx, cy, ro, ri, 0, 0));
+            return;
+        }
         Rows(cy - ro, cy + ro, out int j0, out int j1);
         for (int j = j0; j < j1; j++)
         {
@@ -165,6 +187,56 @@ public sealed class PixelCanvas
                 right = MathF.Max(right, x);
             }
             if (left < right) Span(j, left, right, p, a);
+        }
+    }
+
+    /// <summary>Fills the texels around the box (in texels) by how far their centres lie outside the shape: solid
+    /// half a texel in, nothing half a texel out, a straight ramp between.</summary>
+    private void SmoothFill(float x0, float y0, float x1, float y1, uint p, int alpha, in Outline shape)
+    {
+        int j0 = Math.Max(clipY0, (int)MathF.Floor(y0 - 0.5f)), j1 = Math.Min(clipY1, (int)MathF.Ceiling(y1 + 0.5f));
+        int i0 = Math.Max(clipX0, (int)MathF.Floor(x0 - 0.5f)), i1 = Math.Min(clipX1, (int)MathF.Ceiling(x1 + 0.5f));
+        for (int j = j0; j < j1; j++)
+        {
+            int row = Row(j), solidFrom = -1;
+            for (int i = i0; i <= i1; i++)
+            {
+                float cover = i < i1 ? Math.Clamp(0.5f - shape.Outside(i + 0.5f, j + 0.5f), 0f, 1f) : 0f;
+                if (cover >= 1f)
+                {
+                    if (solidFrom < 0) solidFrom = i;
+                    continue;
+                }
+                if (solidFrom >= 0)
+                {
+                    var run = texels.AsSpan(row + solidFrom, i - solidFrom);
+                    if (alpha == 255) run.Fill(p);
+                    else OverRow(run, p, 255 - alpha);
+                    solidFrom = -1;
+                }
+                int c255 = (int)(cover * 255f + 0.5f), sa = Div255(c255 * alpha);
+                if (sa <= 0 || i >= i1) continue;
+                ref uint d = ref texels[row + i];
+                d = Over(Scale(p, c255), d, 255 - sa);
+            }
+        }
+    }
+
+    /// <summary>A rounded rectangle (its middle, corner radius and half the size of its straight parts) or a disc or
+    /// ring (its centre, outer and inner radius), in texels.</summary>
+    private readonly struct Outline(float x, float y, float radius, float innerRadius, float halfWidth, float halfHeight)
+    {
+        /// <summary>How far outside the shape the point is; negative inside.</summary>
+        public float Outside(float px, float py)
+        {
+            if (halfWidth <= 0 && halfHeight <= 0)
+            {
+                float d = MathF.Sqrt((px - x) * (px - x) + (py - y) * (py - y));
+                return innerRadius > 0 ? MathF.Max(d - radius, innerRadius - d) : d - radius;
+            }
+            float qx = MathF.Abs(px - x) - halfWidth, qy = MathF.Abs(py - y) - halfHeight;
+            float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
+            return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - radius;
         }
     }
 
