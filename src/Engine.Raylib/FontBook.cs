@@ -10,8 +10,13 @@ using RlColor = Raylib_cs.Color;
 internal sealed unsafe class FontBook : IDisposable
 {
     // A screen shows half a dozen sizes; a zooming popup asks for a new one every frame or two, and each
-    // atlas costs megabytes.
+    // atlas of a large size costs megabytes.
     internal const int MaxLoadedSizes = 8;
+    // Past those, sizes stay loaded while all the atlases together fit in this many bytes. A popup zooms
+    // through every even size up to its largest text, the same sizes each time it opens, and rasterising
+    // one costs milliseconds: with them kept, only the first popup of a run pays for them. The small sizes
+    // a zoom passes through cost little, so a 1920 × 1080 window keeps them all.
+    internal const long AtlasBudgetBytes = 16L << 20;
     internal const int MinSize = 6;
     // Past this, text is drawn scaled from this size: larger atlases would take tens of megabytes each.
     internal const int MaxSize = 192;
@@ -26,6 +31,8 @@ internal sealed unsafe class FontBook : IDisposable
         public long lastUsed;
         // How many of the glyph list's first entries it was rasterised with.
         public int count;
+        // What its atlas holds, in bytes, on the driver's side.
+        public long atlasBytes;
         // The atlas's coverage (its alpha) on our side, read back the first time this size is drawn on a canvas.
         public byte[]? coverage;
     }
@@ -48,6 +55,7 @@ internal sealed unsafe class FontBook : IDisposable
     private Face? fallbackFace;
     private int questionGlyph;
     private long clock;
+    private long atlasBytes;
 
     public FontBook()
     {
@@ -118,6 +126,8 @@ internal sealed unsafe class FontBook : IDisposable
         }
         var face = Describe(font, size);
         face.count = font.GlyphCount;
+        face.atlasBytes = Raylib.GetPixelDataSize(font.Texture.Width, font.Texture.Height, font.Texture.Format);
+        atlasBytes += face.atlasBytes;
         faces[size] = face;
         return face;
     }
@@ -200,7 +210,7 @@ internal sealed unsafe class FontBook : IDisposable
 
     private void Evict()
     {
-        if (faces.Count < MaxLoadedSizes) return;
+        if (faces.Count < MaxLoadedSizes || atlasBytes < AtlasBudgetBytes) return;
         Face? oldest = null;
         foreach (var f in faces.Values)
             if (oldest == null || f.lastUsed < oldest.lastUsed) oldest = f;
@@ -213,6 +223,7 @@ internal sealed unsafe class FontBook : IDisposable
 
     private void Release(Face face)
     {
+        atlasBytes -= face.atlasBytes;
         Raylib.UnloadFont(face.font);
         if (face.coverage == null) return;
         if (spareCoverage.Count == MaxLoadedSizes) spareCoverage.RemoveAt(0);
@@ -373,5 +384,6 @@ internal sealed unsafe class FontBook : IDisposable
     {
         foreach (var f in faces.Values) Raylib.UnloadFont(f.font);
         faces.Clear();
+        atlasBytes = 0;
     }
 }
