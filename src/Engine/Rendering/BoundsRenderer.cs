@@ -39,15 +39,24 @@ internal sealed class BoundsRenderer : IRenderer
     {
         if (r.width <= 0 || r.height <= 0) return;
         Grow(r.xMin, r.yMin, r.xMax, r.yMax);
-        if (c.a < 1f) return;
-        // Only what the clips let through is sure to be painted.
-        if (clipDepth > 0) r = Rect.Intersect(r, clips[Math.Min(clipDepth, clips.Length) - 1]);
-        if (r.width > 0 && r.height > 0 && r.width * r.height > Opaque.width * Opaque.height) Opaque = r;
+        NoteOpaque(r, c);
     }
 
     public void FillRoundedRect(Rect r, float radius, Color c)
     {
-        if (r.width > 0 && r.height > 0) Grow(r.xMin, r.yMin, r.xMax, r.yMax);
+        if (r.width <= 0 || r.height <= 0) return;
+        Grow(r.xMin, r.yMin, r.xMax, r.yMax);
+        // The rectangle whose corners lie on the rounded corners' arcs is surely painted.
+        float inset = MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f) * (1f - MathF.Sqrt(0.5f));
+        NoteOpaque(Rect.MinMax(r.xMin + inset, r.yMin + inset, r.xMax - inset, r.yMax - inset), c);
+    }
+
+    private void NoteOpaque(Rect r, Color c)
+    {
+        if (c.a < 1f) return;
+        // Only what the clips let through is sure to be painted.
+        if (clipDepth > 0) r = Rect.Intersect(r, clips[Math.Min(clipDepth, clips.Length) - 1]);
+        if (r.width > 0 && r.height > 0 && r.width * r.height > Opaque.width * Opaque.height) Opaque = r;
     }
     public void FillCircle(Vector2 center, float radius, Color c) => Grow(center, radius);
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color c) => Grow(center, outerRadius);

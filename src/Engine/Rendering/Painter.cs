@@ -52,6 +52,10 @@ public sealed class Painter
         return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
+    /// <summary>A part of the window an opaque element drawn later covers (see <see cref="Occluder"/>): rectangles
+    /// are not filled inside it. Empty when there is none.</summary>
+    internal Rect Hole;
+
     private Color Fade(Color c) => new(c.r * Tint.r, c.g * Tint.g, c.b * Tint.b, c.a * Alpha * Tint.a);
 
     public void FillRect(Rect local, Color c) => FillRectFaded(local, Fade(c));
@@ -59,7 +63,15 @@ public sealed class Painter
     private void FillRectFaded(Rect local, Color c)
     {
         if (c.a <= 0) return;
-        if (!rotated) { Renderer.FillRect(ToPixelRect(local), c); return; }
+        if (!rotated)
+        {
+            var r = ToPixelRect(local);
+            if (Hole.width <= 0) { Renderer.FillRect(r, c); return; }
+            Span<Rect> bands = stackalloc Rect[4];
+            int n = UIGraph.Cut(r, Hole, bands);
+            for (int i = 0; i < n; i++) Renderer.FillRect(bands[i], c);
+            return;
+        }
         Span<Vector2> q = stackalloc Vector2[4];
         q[0] = ToPixel(new Vector2(local.xMin, local.yMin));
         q[1] = ToPixel(new Vector2(local.xMax, local.yMin));

@@ -116,6 +116,9 @@ public static partial class UIGraph
             dirty = Snap(dirty);
             renderer.BeginLayer(layer.id, dirty, layer.extent);
             layerDepth++;
+            // The window's occluder hides nothing of the layer's own picture.
+            var windowHole = painter.Hole;
+            painter.Hole = default;
             try
             {
                 for (int i = 0; i < n; i++)
@@ -123,6 +126,7 @@ public static partial class UIGraph
             }
             finally
             {
+                painter.Hole = windowHole;
                 layerDepth--;
                 renderer.EndLayer();
             }
@@ -142,7 +146,17 @@ public static partial class UIGraph
 
     private static void ShowLayer(CachedLayer layer, IRenderer renderer, float alpha)
     {
-        if (layer.partCount > 0) renderer.DrawLayer(layer.id, layer.parts.AsSpan(0, layer.partCount), alpha);
+        if (layer.partCount == 0) return;
+        var parts = layer.parts.AsSpan(0, layer.partCount);
+        if (painter.Hole.width <= 0)
+        {
+            renderer.DrawLayer(layer.id, parts, alpha);
+            return;
+        }
+        // Under an occluder the picture would only be painted over.
+        int n = 0;
+        for (int i = 0; i < parts.Length; i++) n += Cut(parts[i], painter.Hole, cutParts.AsSpan(n, 4));
+        if (n > 0) renderer.DrawLayer(layer.id, cutParts.AsSpan(0, n), alpha);
     }
 
     /// <summary>Gathers the children's rectangles into a few that do not overlap: children that touch or sit
@@ -267,11 +281,14 @@ public static partial class UIGraph
         boundsRenderer.Inner = renderer;
         boundsRenderer.Reset();
         painter.Begin(boundsRenderer, painter.WindowHeight);
+        var windowHole = painter.Hole;
+        painter.Hole = default;
         layerDepth++;
         try { DrawNode(child, world, 1f); }
         finally
         {
             layerDepth--;
+            painter.Hole = windowHole;
             painter.Begin(renderer, painter.WindowHeight);
         }
         return boundsRenderer.Bounds;

@@ -18,6 +18,12 @@ public static partial class UIGraph
     private static readonly List<Rect> covers = new();
     private static Rect cover;
 
+    // The largest part of the window an occluder shown fully opaque paints, and the occluder: until the
+    // drawing pass reaches it, rectangles are not filled and cached pictures not shown there.
+    private static Rect hole;
+    private static Transform? occluder;
+    private static readonly Rect[] cutParts = new Rect[CachedLayer.MaxParts * 4];
+
     // The same walk as the drawing pass's, down to the cached layers.
     private static void PrepareNode(Transform t, in Matrix3x2 parentWorld, float alpha, bool clipped)
     {
@@ -29,13 +35,16 @@ public static partial class UIGraph
         if (alpha <= 0.001f) return;
         var world = t.LocalMatrix * parentWorld;
         CachedLayer? layer = null;
+        bool occludes = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             // A mask on the object clips its layer too, whichever comes first.
             if (c is RectMask2D m && m.enabled && !m.destroyed) clipped = true;
             else if (c is CachedLayer cl && !cl.destroyed && cl.enabled && !LayersHeldBack) layer ??= cl;
+            else if (c is Occluder o && o.enabled && !o.destroyed) occludes = true;
         }
+        if (occludes && alpha >= 1f && !clipped && !LayersHeldBack) NoteOccluder(t, world);
         if (layer != null)
         {
             UpdateCached(layer, t, world, painter.Renderer);
@@ -69,19 +78,85 @@ public static partial class UIGraph
         // The cached layers are brought up to date first, before anything is drawn to the window (which a
         // window renderer begins only then), and tell where they cover the backdrop.
         covers.Clear();
+        hole = default;
+        occluder = null;
         for (int i = 0; i < roots.Count; i++)
         {
             cover = default;
             PrepareNode(roots[i].transform, Matrix3x2.Identity, 1f, false);
             covers.Add(cover);
         }
-        for (int i = 0; i < roots.Count; i++)
+        painter.Hole = hole;
+        try
         {
-            var canvas = roots[i];
-            if (canvas.backdrop is { } bg) FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), covers[i], bg);
-            DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var canvas = roots[i];
+                if (canvas.backdrop is { } bg) FillAround(renderer, new Rect(0, 0, windowWidth, windowHeight), covers[i], bg);
+                DrawNode(canvas.transform, Matrix3x2.Identity, 1f);
+            }
+        }
+        finally
+        {
+            painter.Hole = default;
+            occluder = null;
         }
         FocusOverlay.Draw(renderer, windowWidth, windowHeight);
+    }
+
+    /// <summary>Measures the part of the window the occluder's own graphics surely paint, on whole pixels and
+    /// one more inside (its smoothed edge is not fully opaque), and keeps it when it is the largest yet.</summary>
+    private static void NoteOccluder(Transform t, in Matrix3x2 world)
+    {
+        boundsRenderer.Inner = painter.Renderer;
+        boundsRenderer.Reset();
+        painter.Begin(boundsRenderer, painter.WindowHeight);
+        try { DrawGraphics(t, world, 1f, t is RectTransform rt ? rt.rect : default); }
+        finally { painter.Begin(boundsRenderer.Inner, painter.WindowHeight); }
+        var o = Rect.Intersect(boundsRenderer.Opaque, new Rect(0, 0, windowWidth, painter.WindowHeight));
+        var inner = Rect.MinMax(MathF.Ceiling(o.xMin) + 1, MathF.Ceiling(o.yMin) + 1, MathF.Floor(o.xMax) - 1, MathF.Floor(o.yMax) - 1);
+        if (inner.width <= 0 || inner.height <= 0 || Area(inner) <= Area(hole)) return;
+        hole = inner;
+        occluder = t;
+    }
+
+    /// <summary>Draws the object's own graphics, not its children's.</summary>
+    private static void DrawGraphics(Transform t, in Matrix3x2 world, float alpha, Rect localRect)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic gr || !gr.enabled || gr.destroyed) continue;
+            painter.SetMatrix(world);
+            painter.Alpha = alpha;
+            painter.Tint = gr.tint;
+            // A graphic that fails is reported and switched off by the drawing pass itself.
+            try { gr.Draw(painter, localRect); }
+            catch (Exception) { }
+        }
+    }
+
+    /// <summary>The parts of <paramref name="r"/> outside <paramref name="cut"/>: up to four bands that do not
+    /// overlap, written to <paramref name="into"/>; how many.</summary>
+    internal static int Cut(Rect r, Rect cut, Span<Rect> into)
+    {
+        var inside = Rect.Intersect(r, cut);
+        if (inside.width <= 0 || inside.height <= 0)
+        {
+            into[0] = r;
+            return 1;
+        }
+        int n = 0;
+        AddBand(Rect.MinMax(r.xMin, r.yMin, r.xMax, inside.yMin), into, ref n);
+        AddBand(Rect.MinMax(r.xMin, inside.yMax, r.xMax, r.yMax), into, ref n);
+        AddBand(Rect.MinMax(r.xMin, inside.yMin, inside.xMin, inside.yMax), into, ref n);
+        AddBand(Rect.MinMax(inside.xMax, inside.yMin, r.xMax, inside.yMax), into, ref n);
+        return n;
+    }
+
+    private static void AddBand(Rect r, Span<Rect> into, ref int n)
+    {
+        if (r.width > 0 && r.height > 0) into[n++] = r;
     }
 
     /// <summary>Fills an area but for a hole where an opaque layer will cover it anyway: four bands around it.</summary>
@@ -90,7 +165,7 @@ public static partial class UIGraph
         hole = Rect.Intersect(hole, area);
         if (hole.width <= 0 || hole.height <= 0)
         {
-            renderer.FillRect(area, c);
+            Band(renderer, area, c);
             return;
         }
         Band(renderer, Rect.MinMax(area.xMin, area.yMin, area.xMax, hole.yMin), c);
@@ -101,7 +176,10 @@ public static partial class UIGraph
 
     private static void Band(IRenderer renderer, Rect r, Color c)
     {
-        if (r.width > 0 && r.height > 0) renderer.FillRect(r, c);
+        if (r.width <= 0 || r.height <= 0) return;
+        Span<Rect> bands = stackalloc Rect[4];
+        int n = Cut(r, painter.Hole, bands);
+        for (int i = 0; i < n; i++) renderer.FillRect(bands[i], c);
     }
 
     private static void DrawNode(Transform t, in Matrix3x2 parentWorld, float alpha)
@@ -118,6 +196,8 @@ public static partial class UIGraph
             if (comps[i] is CanvasGroup g && !g.destroyed) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         }
         if (alpha <= 0.001f) return;
+        // What is drawn from here on lies over the occluder, or is the occluder itself.
+        if (occluder != null && ReferenceEquals(t, occluder)) painter.Hole = default;
         painter.SetMatrix(world);
         painter.Alpha = alpha;
         for (int i = 0; i < comps.Count; i++)

@@ -34,6 +34,8 @@ public static class PopupFrame
         dim.gameObject.AddComponent<FullWindowCover>();
         var card = Element("panel", rt, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(width, height));
         Picture(card, ShadowCard, Card, raycast: true);
+        // The card is opaque: the window under it is not painted only to be covered.
+        card.gameObject.AddComponent<Occluder>();
         if (title != null)
         {
             var titleLabel = Label("title", card, title, 68, Accent, new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(width - 100, 110));
