@@ -39,6 +39,9 @@ run() { # lang size
     python3 "$repo/tools/evening/first_half_hour.py" "$tag" "$out/shots" "$out/daily.txt" "$repo" > "$out/$tag-first.txt"
     python3 "$repo/tools/evening/pack_end.py" "$tag" "$out/shots" "$repo" > "$out/$tag-pack.txt"
     mkdir -p "$out/$tag-first" "$out/$tag-pack"
+    # A small board's popup moves on by itself about a second after the solve; the script clicks its buttons,
+    # so the first run keeps it up ("Next level by itself" off), as a player who holds it does.
+    echo '{"autoNext":"off"}' > "$out/$tag-first/prefs.json"
     printf '{"game":{"last_completed":[{"pack_id":"beginner","last_completed_level":148}],"level_statuses":[{"pack_id":"beginner","level_statuses":"%s"}],"star_amount":149,"star_amount1":0,"hint_amount":2,"num_levels_till_ad":0}}\n' "$solved" > "$out/$tag-pack/save.json"
     echo '{"firstOpen":1,"firstOpen1":1,"firstSession":1,"harderLevelShow":1,"rate":1,"numLevelsComplete":149,"CompleteLevels":149,"Fon":4}' > "$out/$tag-pack/prefs.json"
     xvfb-run -a -s "-screen 0 1920x1200x24" dotnet "$dll" --size "$2" --lang "$1" --today "$today" --seed 3 \

@@ -39,7 +39,7 @@ for n in range(1, 27):
     if n == 1: S += ["wait 0.9", "click next_button", "wait 1.0"]; continue
     if n == 25:
         S += ["wait 2.2"]; shot("05-gift-opening"); S += ["wait 1.2"]; shot("06-gift-open"); dump("06-gift")
-        S += ["wait 6"]; dump("07-after-gift"); continue
+        S += ["wait 3", "click next_button", "wait 1.0"]; dump("07-after-gift"); continue
     if n == 26:
         S += ["wait 0.9"]; shot("08-level26-complete"); S += ["click menu_button", "wait 1.0"]; continue
     S += ["wait 0.9", "click next_button", "wait 1.0"]
