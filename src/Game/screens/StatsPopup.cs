@@ -57,7 +57,8 @@ public sealed class StatsPopup : Popup
         if (trialText != null) trialText.text = TrialBests(size);
         int most = PlayerStats.Instance?.SolvesOfLastDays(counts) ?? 0;
         if (PlayerStats.Instance == null) Array.Clear(counts);
-        if (chartTopText != null) chartTopText.text = Number(most);
+        // The top of the scale is the busiest day's count; an empty chart shows only its base line's 0.
+        if (chartTopText != null) chartTopText.text = most > 0 ? Number(most) : "";
         for (int i = 0; i < bars.Length && i < counts.Length; i++)
         {
             float h = most > 0 ? chartHeight * counts[i] / most : 0f;

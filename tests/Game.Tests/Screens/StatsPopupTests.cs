@@ -67,6 +67,15 @@ public class StatsPopupTests : IDisposable
         Assert.Equal(2, PlayerStats.Instance.SolvesOn(Day.AddDays(-2)));
     }
 
+    [Fact]
+    public void ANewPlayersChartShowsNoTopToItsScale()
+    {
+        StartAtMain();
+        game.Click("stats_button");
+        Assert.All(Popup.ChartCounts, count => Assert.Equal(0, count));
+        Assert.Equal("", game.Label("stats_chart_top"));
+    }
+
     public static TheoryData<string, string, string, string, string> EndlessAndTrials => new()
     {
         // Nothing played yet: the rows name the size the endless screen would start with.
