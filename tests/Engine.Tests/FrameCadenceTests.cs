@@ -4,36 +4,19 @@ namespace Dotlines.Engine.Tests;
 /// after their time, as a wake through the window system does, and whose frames can be made to take long.</summary>
 public class FrameCadenceTests
 {
-    private sealed class LateWakingBackend(double lateBy) : IPlatformBackend
+    private sealed class LateWakingBackend(double lateBy) : WaitingBackendBase
     {
-        private readonly HeadlessBackend inner = new();
-        public double Now { get; set; }
+        private double now;
 
-        public bool HasWindow => false;
-        public int Width => inner.Width;
-        public int Height => inner.Height;
-        public int RefreshRate => 60;
-        public Rect SafeArea => inner.SafeArea;
-        public IRenderer Renderer => inner.Renderer;
-        public IAudioDevice Audio => inner.Audio;
-        public bool CloseRequested => false;
-        public float NextFrameDelta() => 1f / 60;
-        public void PollInput() { }
-        public void Sleep(double seconds) => throw new InvalidOperationException("a waiting backend is never polled");
-        public bool WaitsForInput => true;
+        public override double Now => now;
 
-        public void WaitForInput(double seconds)
+        public override void WaitForInput(double seconds)
         {
-            if (seconds > 0) Now += seconds + lateBy;
+            if (seconds > 0) now += seconds + lateBy;
         }
 
-        public void Wake() { }
-        public bool TakeRedrawRequest() => false;
-        public void BeginDraw(Color clear) => inner.BeginDraw(clear);
-        public void EndDraw() { }
-        public bool SaveScreenshot(string path) => false;
-        public void ApplyFrameRate(int targetFrameRate, int vSyncCount) { }
-        public void Dispose() { }
+        /// <summary>A frame that takes long moves the clock on by as much.</summary>
+        public void Spend(double seconds) => now += seconds;
     }
 
     /// <summary>Keeps the frames coming; the frame numbered <see cref="slowFrame"/> takes a tenth of a second.</summary>
@@ -45,7 +28,7 @@ public class FrameCadenceTests
         protected override void Update()
         {
             EngineLoop.KeepAwake();
-            if (frames++ == slowFrame) backend!.Now += 0.1;
+            if (frames++ == slowFrame) backend!.Spend(0.1);
         }
     }
 

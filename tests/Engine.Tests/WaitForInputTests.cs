@@ -7,32 +7,19 @@ public class WaitForInputTests
 {
     /// <summary>A window stand-in: its waits really block the thread, and end on <see cref="Wake"/> or at their
     /// time; it notes how long each wait was asked to last.</summary>
-    private sealed class WaitingBackend : IPlatformBackend
+    private sealed class WaitingBackend : WaitingBackendBase
     {
-        private readonly HeadlessBackend inner = new();
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly SemaphoreSlim woken = new(0);
         public readonly List<double> waits = new();
 
-        public bool HasWindow => false;
-        public int Width => inner.Width;
-        public int Height => inner.Height;
-        public int RefreshRate => 60;
-        public Rect SafeArea => inner.SafeArea;
-        public IRenderer Renderer => inner.Renderer;
-        public IAudioDevice Audio => inner.Audio;
-        public bool CloseRequested => false;
-        public float NextFrameDelta() => 1f / 60;
-        public void PollInput() { }
-        public double Now => clock.Elapsed.TotalSeconds;
-        public void Sleep(double seconds) => throw new InvalidOperationException("a waiting backend is never polled");
-        public bool WaitsForInput => true;
+        public override double Now => clock.Elapsed.TotalSeconds;
 
         /// <summary>Set when the loop first waits without end; such a wait gives up after 5 s, noting it.</summary>
         public readonly ManualResetEventSlim endless = new();
         public bool gaveUp;
 
-        public void WaitForInput(double seconds)
+        public override void WaitForInput(double seconds)
         {
             lock (waits) waits.Add(seconds);
             if (double.IsPositiveInfinity(seconds))
@@ -43,13 +30,7 @@ public class WaitForInputTests
             else woken.Wait(TimeSpan.FromSeconds(seconds));
         }
 
-        public void Wake() => woken.Release();
-        public bool TakeRedrawRequest() => false;
-        public void BeginDraw(Color clear) => inner.BeginDraw(clear);
-        public void EndDraw() { }
-        public bool SaveScreenshot(string path) => false;
-        public void ApplyFrameRate(int targetFrameRate, int vSyncCount) { }
-        public void Dispose() { }
+        public override void Wake() => woken.Release();
     }
 
     private sealed class TimedWake : MonoBehaviour
